@@ -1,0 +1,53 @@
+using Pimo.Game;
+using Pimo.Platform;
+
+namespace Pimo.Desktop;
+
+/// <summary>The --headless mode: runs a scene without a window and writes the JSON report.</summary>
+internal static class HeadlessCommand
+{
+    public const string Usage =
+        "pimo --headless [--scene NAME | --scene-file PATH] [--frames N] [--input FILE] [--seed N] [--report FILE] [--content DIR]";
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        string? scene = null, sceneFile = null, input = null, reportPath = null, contentDir = null;
+        long frames = 600;
+        ulong seed = 1;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--headless": break;
+                case "--scene": scene = Next(); break;
+                case "--scene-file": sceneFile = Next(); break;
+                case "--frames": frames = long.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture); break;
+                case "--input": input = Next(); break;
+                case "--seed": seed = ulong.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture); break;
+                case "--report": reportPath = Next(); break;
+                case "--content": contentDir = Next(); break;
+                default: throw new ArgumentException($"unknown option {args[i]}");
+            }
+        }
+        var content = ContentCatalog.Load(contentDir ?? ContentCatalog.FindContentRoot());
+        if (sceneFile is not null)
+        {
+            var text = File.ReadAllText(sceneFile);
+            var name = SceneParser.ParseScene(sceneFile, text).Name;
+            content.AddScene(name, text, sceneFile);
+            scene ??= name;
+        }
+        scene ??= PimoGame.StartScene;
+        var script = input is null ? new InputScript() : InputScript.Parse(File.ReadAllText(input), input);
+        var engine = PimoGame.CreateEngine(content, new EngineOptions { Seed = seed });
+        engine.Log.AddWriter(stderr);
+        var runner = new HeadlessRunner(engine);
+        foreach (var o in GameObservers.All()) runner.Observe(o);
+        var report = runner.Run(scene, frames, script);
+        var json = report.ToJson();
+        if (reportPath is null) stdout.Write(json);
+        else File.WriteAllText(reportPath, json);
+        return 0;
+    }
+}

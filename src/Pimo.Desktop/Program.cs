@@ -1,0 +1,3 @@
+using Pimo.Desktop;
+
+return ProgramEntry.Run(args);

@@ -1,0 +1,12 @@
+using Pimo.Platform;
+
+namespace Pimo.Game;
+
+/// <summary>The observers that publish the game's facts (hearts, stars, deaths...) into headless run reports.</summary>
+public static class GameObservers
+{
+    public static IEnumerable<IRunObserver> All()
+    {
+        yield break;
+    }
+}

@@ -1,0 +1,32 @@
+namespace Pimo.Platform;
+
+/// <summary>A picture known by name; the window backend loads its pixels.</summary>
+public sealed class Sprite
+{
+    public Sprite(string name, int width = 100, int height = 100, string? path = null)
+    {
+        Name = name; Width = width; Height = height; FilePath = path;
+    }
+
+    public string Name { get; }
+    /// <summary>Size in pixels; world sprites are drawn at <see cref="PixelsPerUnit"/>.</summary>
+    public int Width { get; }
+    public int Height { get; }
+    public string? FilePath { get; }
+    public const float PixelsPerUnit = 100f;
+    public override string ToString() => Name;
+}
+
+/// <summary>A sound clip known by name, with its length.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float lengthSeconds, string? path = null)
+    {
+        Name = name; Length = lengthSeconds; FilePath = path;
+    }
+
+    public string Name { get; }
+    public float Length { get; }
+    public string? FilePath { get; }
+    public override string ToString() => Name;
+}

@@ -1,0 +1,109 @@
+namespace Pimo.Platform;
+
+/// <summary>
+/// The registry of shipped content: scenes, templates, sprites and sound clips by name. Scene names
+/// resolve only through this catalogue, never as file paths.
+/// </summary>
+public sealed class ContentCatalog
+{
+    private readonly Dictionary<string, (string file, string? json)> _scenes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string file, string? json)> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Template> _templateCache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneDef> _sceneCache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _data = new(StringComparer.Ordinal);
+
+    /// <summary>The content folder, or null for a catalogue built in memory.</summary>
+    public string? Root { get; private set; }
+
+    public IEnumerable<string> SceneNames => _scenes.Keys.Order(StringComparer.Ordinal);
+    public IEnumerable<string> TemplateNames => _templates.Keys.Order(StringComparer.Ordinal);
+    public IEnumerable<Sprite> Sprites => _sprites.Values;
+    public IEnumerable<AudioClip> Clips => _clips.Values;
+
+    /// <summary>Reads the catalogue of a content folder: scenes/, templates/, sprites/, audio/ and data files.</summary>
+    public static ContentCatalog Load(string root)
+    {
+        var c = new ContentCatalog { Root = Path.GetFullPath(root) };
+        if (!Directory.Exists(root)) throw new DirectoryNotFoundException($"content folder not found: {c.Root}");
+        foreach (var f in Files(root, "scenes", "*.json")) c._scenes[Path.GetFileNameWithoutExtension(f)] = (Relative(c.Root, f), null);
+        foreach (var f in Files(root, "templates", "*.json")) c._templates[Path.GetFileNameWithoutExtension(f)] = (Relative(c.Root, f), null);
+        foreach (var f in Files(root, "sprites", "*.png"))
+        {
+            var (w, h) = ImageHeaders.PngSize(f);
+            c.AddSprite(new Sprite(Path.GetFileNameWithoutExtension(f), w, h, f));
+        }
+        foreach (var f in Files(root, "audio", "*.wav"))
+            c.AddClip(new AudioClip(Path.GetFileNameWithoutExtension(f), ImageHeaders.WavLength(f), f));
+        return c;
+    }
+
+    /// <summary>The content folder next to the program, or found by walking up from the working folder.</summary>
+    public static string FindContentRoot()
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (Directory.Exists(Path.Combine(candidate, "scenes"))) return candidate;
+            }
+        }
+        throw new DirectoryNotFoundException("cannot find the game's content folder (a folder named 'content' with 'scenes' inside)");
+    }
+
+    public void AddScene(string name, string json, string? file = null) { _scenes[name] = (file ?? $"scenes/{name}.json", json); _sceneCache.Remove(name); }
+    public void AddTemplate(string name, string json, string? file = null) { _templates[name] = (file ?? $"templates/{name}.json", json); _templateCache.Remove(name); }
+    public void AddSprite(Sprite sprite) => _sprites[sprite.Name] = sprite;
+    public void AddClip(AudioClip clip) => _clips[clip.Name] = clip;
+
+    /// <summary>Other data files (animation controllers, advert settings) by relative path.</summary>
+    public void AddData(string relativePath, string text) => _data[relativePath] = text;
+
+    public bool HasScene(string name) => _scenes.ContainsKey(name);
+    public bool HasTemplate(string name) => _templates.ContainsKey(name);
+    public Sprite? FindSprite(string name) => _sprites.GetValueOrDefault(name);
+    public AudioClip? FindClip(string name) => _clips.GetValueOrDefault(name);
+
+    public string SceneFile(string name) => _scenes[name].file;
+
+    public SceneDef GetScene(string name)
+    {
+        if (_sceneCache.TryGetValue(name, out var cached)) return cached;
+        if (!_scenes.TryGetValue(name, out var entry)) throw new KeyNotFoundException($"no scene named \"{name}\" in the catalogue");
+        var def = SceneParser.ParseScene(entry.file, entry.json ?? ReadText(entry.file));
+        if (def.Name != name) throw new ContentException(entry.file, "scene", $"the file is catalogued as \"{name}\" but names itself \"{def.Name}\"");
+        _sceneCache[name] = def;
+        return def;
+    }
+
+    public Template GetTemplate(string name)
+    {
+        if (_templateCache.TryGetValue(name, out var cached)) return cached;
+        if (!_templates.TryGetValue(name, out var entry)) throw new KeyNotFoundException($"no template named \"{name}\"");
+        var root = SceneParser.ParseTemplate(entry.file, entry.json ?? ReadText(entry.file));
+        var t = new Template(name, entry.file, root);
+        _templateCache[name] = t;
+        return t;
+    }
+
+    /// <summary>The text of a data file under the content folder (or added in memory), or null when absent.</summary>
+    public string? ReadData(string relativePath)
+    {
+        if (_data.TryGetValue(relativePath, out var text)) return text;
+        if (Root is null) return null;
+        var path = Path.Combine(Root, relativePath);
+        return File.Exists(path) ? File.ReadAllText(path) : null;
+    }
+
+    private string ReadText(string relative) => File.ReadAllText(Path.Combine(Root ?? ".", relative));
+
+    private static IEnumerable<string> Files(string root, string folder, string pattern)
+    {
+        var dir = Path.Combine(root, folder);
+        return Directory.Exists(dir) ? Directory.EnumerateFiles(dir, pattern).Order(StringComparer.Ordinal) : Enumerable.Empty<string>();
+    }
+
+    private static string Relative(string root, string file) => Path.GetRelativePath(Path.GetDirectoryName(root)!, file).Replace('\\', '/');
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Pimo.Platform;
+
+/// <summary>
+/// Hands a component its field values from a content file. Each getter takes the field's name and the
+/// value to keep when the file does not set it; a value of the wrong type, or a name that no getter asks
+/// for, is refused with the file and place.
+/// </summary>
+public sealed class FieldReader
+{
+    private readonly Dictionary<string, JsonElement> _fields;
+    private readonly HashSet<string> _read = new(StringComparer.Ordinal);
+    private readonly BuildContext _context;
+    private readonly string _place;
+
+    internal FieldReader(Dictionary<string, JsonElement> fields, BuildContext context, string place)
+    {
+        _fields = fields;
+        _context = context;
+        _place = place;
+    }
+
+    public string File => _context.File;
+    public ContentCatalog Content => _context.Content;
+
+    public bool Has(string name) => _fields.ContainsKey(name);
+
+    public ContentException Error(string name, string problem) => new(File, $"{_place}.{name}", problem);
+
+    private bool TryGet(string name, out JsonElement e)
+    {
+        _read.Add(name);
+        return _fields.TryGetValue(name, out e);
+    }
+
+    public int Int(string name, int value)
+    {
+        if (!TryGet(name, out var e)) return value;
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i)) return i;
+        throw Error(name, $"expected a whole number, found {SceneParser.Describe(e)}");
+    }
+
+    public float Float(string name, float value)
+    {
+        if (!TryGet(name, out var e)) return value;
+        if (e.ValueKind == JsonValueKind.Number) return e.GetSingle();
+        throw Error(name, $"expected a number, found {SceneParser.Describe(e)}");
+    }
+
+    public bool Bool(string name, bool value)
+    {
+        if (!TryGet(name, out var e)) return value;
+        if (e.ValueKind is JsonValueKind.True or JsonValueKind.False) return e.GetBoolean();
+        throw Error(name, $"expected true or false, found {SceneParser.Describe(e)}");
+    }
+
+    public string String(string name, string value)
+    {
+        if (!TryGet(name, out var e)) return value;
+        if (e.ValueKind == JsonValueKind.String) return e.GetString()!;
+        throw Error(name, $"expected a string, found {SceneParser.Describe(e)}");
+    }
+
+    public Vector2 Vector2(string name, Vector2 value)
+    {
+        if (!TryGet(name, out var e)) return value;
+        var v = SceneParser.ReadVector3(File, $"{_place}.{name}", e, 0f);
+        return new Vector2(v.X, v.Y);
+    }
+
+    public Vector3 Vector3(string name, Vector3 value)
+    {
+        if (!TryGet(name, out var e)) return value;
+        return SceneParser.ReadVector3(File, $"{_place}.{name}", e, 0f);
+    }
+
+    public Color Color(string name, Color value)
+    {
+        if (!TryGet(name, out var e)) return value;
+        if (e.ValueKind == JsonValueKind.String && TryParseHex(e.GetString()!, out var c)) return c;
+        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() is 3 or 4)
+        {
+            Span<float> v = stackalloc float[4];
+            v[3] = 1f;
+            int i = 0;
+            foreach (var x in e.EnumerateArray())
+            {
+                if (x.ValueKind != JsonValueKind.Number) throw Error(name, "expected colour channels as numbers 0..1");
+                v[i++] = x.GetSingle();
+            }
+            return new Color(v[0], v[1], v[2], v[3]);
+        }
+        throw Error(name, $"expected a colour \"#rrggbb\", \"#rrggbbaa\" or [r, g, b, a], found {SceneParser.Describe(e)}");
+    }
+
+    public T Enum<T>(string name, T value) where T : struct, System.Enum
+    {
+        if (!TryGet(name, out var e)) return value;
+        if (e.ValueKind == JsonValueKind.String && System.Enum.TryParse<T>(e.GetString(), ignoreCase: false, out var r) && System.Enum.IsDefined(r)) return r;
+        throw Error(name, $"expected one of {string.Join(", ", System.Enum.GetNames<T>().Select(n => '"' + n + '"'))}, found {SceneParser.Describe(e)}");
+    }
+
+    public Sprite? Sprite(string name, Sprite? value)
+    {
+        if (!TryGet(name, out var e)) return value;
+        if (e.ValueKind == JsonValueKind.Null) return null;
+        var n = Name(name, e, "sprite");
+        return Content.FindSprite(n) ?? throw Error(name, $"there is no sprite named \"{n}\" in content/sprites");
+    }
+
+    public AudioClip? Clip(string name, AudioClip? value)
+    {
+        if (!TryGet(name, out var e)) return value;
+        if (e.ValueKind == JsonValueKind.Null) return null;
+        var n = Name(name, e, "clip");
+        return Content.FindClip(n) ?? throw Error(name, $"there is no sound clip named \"{n}\" in content/audio");
+    }
+
+    public Template? Template(string name, Template? value)
+    {
+        if (!TryGet(name, out var e)) return value;
+        if (e.ValueKind == JsonValueKind.Null) return null;
+        var n = Name(name, e, "template");
+        if (!Content.HasTemplate(n)) throw Error(name, $"there is no template named \"{n}\" in content/templates");
+        return Content.GetTemplate(n);
+    }
+
+    /// <summary>An object of the same file, by its path of names from the file's top ("PimoAna/Body").</summary>
+    public GameObject? Object(string name, GameObject? value)
+    {
+        if (!TryGet(name, out var e)) return value;
+        if (e.ValueKind == JsonValueKind.Null) return null;
+        var path = Name(name, e, "object path");
+        return _context.Resolve(path) ?? throw Error(name, $"no object \"{path}\" in this file");
+    }
+
+    /// <summary>An object of the same file by path (for components with structured fields).</summary>
+    public GameObject? ResolveObject(string path) => _context.Resolve(path);
+
+    public float[] Floats(string name, float[] value) => Array(name, value, (e, at) =>
+        e.ValueKind == JsonValueKind.Number ? e.GetSingle() : throw new ContentException(File, at, $"expected a number, found {SceneParser.Describe(e)}"));
+
+    public string[] Strings(string name, string[] value) => Array(name, value, (e, at) => SceneParser.ReadString(File, at, e));
+
+    public Vector2[] Vector2s(string name, Vector2[] value) => Array(name, value, (e, at) =>
+    {
+        var v = SceneParser.ReadVector3(File, at, e, 0f);
+        return new Vector2(v.X, v.Y);
+    });
+
+    public Vector3[] Vector3s(string name, Vector3[] value) => Array(name, value, (e, at) => SceneParser.ReadVector3(File, at, e, 0f));
+
+    public AudioClip[] Clips(string name, AudioClip[] value) => Array(name, value, (e, at) =>
+    {
+        var n = SceneParser.ReadString(File, at, e);
+        return Content.FindClip(n) ?? throw new ContentException(File, at, $"there is no sound clip named \"{n}\" in content/audio");
+    });
+
+    public Sprite[] Sprites(string name, Sprite[] value) => Array(name, value, (e, at) =>
+    {
+        var n = SceneParser.ReadString(File, at, e);
+        return Content.FindSprite(n) ?? throw new ContentException(File, at, $"there is no sprite named \"{n}\" in content/sprites");
+    });
+
+    /// <summary>A raw value for components with structured fields of their own (button bindings, key frames).</summary>
+    public JsonElement? Raw(string name) => TryGet(name, out var e) ? e : null;
+
+    public string PlaceOf(string name) => $"{_place}.{name}";
+
+    private T[] Array<T>(string name, T[] value, Func<JsonElement, string, T> read)
+    {
+        if (!TryGet(name, out var e)) return value;
+        if (e.ValueKind != JsonValueKind.Array) throw Error(name, $"expected an array, found {SceneParser.Describe(e)}");
+        var result = new T[e.GetArrayLength()];
+        int i = 0;
+        foreach (var x in e.EnumerateArray()) { result[i] = read(x, $"{_place}.{name}[{i}]"); i++; }
+        return result;
+    }
+
+    private string Name(string field, JsonElement e, string what) =>
+        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw Error(field, $"expected a {what} name, found {SceneParser.Describe(e)}");
+
+    internal void RejectUnread(string componentType)
+    {
+        foreach (var key in _fields.Keys)
+            if (!_read.Contains(key))
+                throw new ContentException(File, $"{_place}.{key}", $"component {componentType} has no field '{key}'");
+    }
+
+    private static bool TryParseHex(string s, out Color c)
+    {
+        c = default;
+        if (s.Length is not (7 or 9) || s[0] != '#') return false;
+        if (!uint.TryParse(s.AsSpan(1), System.Globalization.NumberStyles.HexNumber, null, out var v)) return false;
+        if (s.Length == 7) v = (v << 8) | 0xFF;
+        c = new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+        return true;
+    }
+}

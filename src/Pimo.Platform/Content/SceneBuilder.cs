@@ -1,0 +1,87 @@
+using System.Text.Json;
+
+namespace Pimo.Platform;
+
+/// <summary>Turns object definitions into live objects: all objects first, then every component's fields.</summary>
+internal sealed class SceneBuilder
+{
+    private readonly Engine _engine;
+    private readonly List<(Component component, ComponentDef def, Dictionary<string, JsonElement>? overrides, BuildContext context, string file)> _pending = new();
+
+    public SceneBuilder(Engine engine) => _engine = engine;
+
+    /// <summary>Builds one top-level object of a file (scene entry or template root) into the context.</summary>
+    public GameObject Build(ObjectDef def, BuildContext context, Transform? parent)
+    {
+        var obj = BuildTree(def, context, parent, depth: 0);
+        if (parent is null) context.AddRoot(obj);
+        return obj;
+    }
+
+    /// <summary>Configures every component built so far; call once all roots of the file exist.</summary>
+    public void ConfigureAll()
+    {
+        foreach (var (component, def, overrides, context, file) in _pending)
+        {
+            var fields = def.Fields;
+            if (overrides is not null)
+            {
+                fields = new Dictionary<string, JsonElement>(def.Fields, StringComparer.Ordinal);
+                foreach (var (k, v) in overrides) fields[k] = v;
+            }
+            var reader = new FieldReader(fields, context, def.Place);
+            component.Configure(reader);
+            reader.RejectUnread(def.Type);
+        }
+        _pending.Clear();
+    }
+
+    private GameObject BuildTree(ObjectDef def, BuildContext context, Transform? parent, int depth)
+    {
+        if (depth > 32) throw new ContentException(context.File, def.Place, "objects are nested too deeply (a template that includes itself?)");
+        if (def.TemplateName is not null) return BuildInstance(def, context, parent, depth);
+
+        var obj = _engine.NewObject(def.Name);
+        obj.Tag = def.Tag;
+        if (!def.Active) obj.SetActiveSilently(false);
+        if (parent is not null) obj.Transform.SetParentSilently(parent);
+        obj.Transform.LocalPosition = def.Position;
+        obj.Transform.LocalEulerAngles = def.Rotation;
+        obj.Transform.LocalScale = def.Scale;
+        foreach (var cdef in def.Components)
+        {
+            var component = _engine.Components.Create(cdef.Type)
+                ?? throw new ContentException(context.File, cdef.Place + ".type", $"unknown component type '{cdef.Type}'");
+            obj.AttachComponent(component);
+            _pending.Add((component, cdef, null, context, context.File));
+        }
+        foreach (var child in def.Children) BuildTree(child, context, obj.Transform, depth + 1);
+        return obj;
+    }
+
+    private GameObject BuildInstance(ObjectDef def, BuildContext context, Transform? parent, int depth)
+    {
+        if (!context.Content.HasTemplate(def.TemplateName!))
+            throw new ContentException(context.File, def.Place + ".template", $"there is no template named \"{def.TemplateName}\" in content/templates");
+        var template = context.Content.GetTemplate(def.TemplateName!);
+        // The template's own references resolve inside the template.
+        var inner = new BuildContext(template.File, context.Content);
+        int before = _pending.Count;
+        var obj = BuildTree(template.Root, inner, parent, depth + 1);
+        inner.AddRoot(obj);
+        foreach (var (type, fields) in def.FieldOverrides)
+        {
+            int idx = _pending.FindIndex(before, p => p.component.GameObjectOrNull == obj && p.def.Type == type);
+            if (idx < 0) throw new ContentException(context.File, def.Place + ".fields." + type, $"template \"{template.Name}\" has no {type} component on its root");
+            var p = _pending[idx];
+            _pending[idx] = (p.component, p.def, fields, p.context, p.file);
+        }
+        if (def.HasName) obj.Name = def.Name;
+        if (def.HasTag) obj.Tag = def.Tag;
+        if (def.HasActive) obj.SetActiveSilently(def.Active);
+        if (def.HasPosition) obj.Transform.LocalPosition = def.Position;
+        if (def.HasRotation) obj.Transform.LocalEulerAngles = def.Rotation;
+        if (def.HasScale) obj.Transform.LocalScale = def.Scale;
+        return obj;
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+
+namespace Pimo.Platform;
+
+/// <summary>Options fixed when an engine is made.</summary>
+public sealed class EngineOptions
+{
+    public ISettingsStore? Settings { get; init; }
+    public IScreenCapture? Capture { get; init; }
+    public IAudioBackend? Audio { get; init; }
+    public ulong Seed { get; init; } = 1;
+}
+
+/// <summary>
+/// The engine: owns the scene objects and every service the game's components reach, and runs frames.
+/// One frame: input, starts, 0..n fixed physics steps (each: physics callbacks, the solver, contact
+/// callbacks), frame steps, timed routines, then deferred destruction and a requested scene load.
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<GameObject> _pendingDestroy = new();
+    private readonly SceneBuilder _builder;
+    private long _nextId = 1;
+
+    public Engine(ContentCatalog content, ComponentRegistry components, EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Content = content;
+        Components = components;
+        Objects = new ObjectRegistry();
+        Lifecycle = new Lifecycle(this);
+        Time = new GameTime();
+        Input = new InputState();
+        Log = new Log();
+        Log.SetFrameSource(() => Time.FrameCount);
+        Random = new GameRandom(options.Seed);
+        Settings = options.Settings ?? new MemorySettingsStore();
+        Capture = options.Capture ?? new RecordingCapture();
+        Routines = new RoutineRunner(this);
+        Physics = new PhysicsWorld2D(this);
+        Audio = new AudioSystem(this, options.Audio ?? new SilentAudioBackend());
+        Ui = new UiSystem(this);
+        Ads = new AdService(this);
+        Scenes = new SceneManager(this);
+        _builder = new SceneBuilder(this);
+        BuiltinComponents.Register(components);
+    }
+
+    public ContentCatalog Content { get; }
+    public ComponentRegistry Components { get; }
+    public ObjectRegistry Objects { get; }
+    public Lifecycle Lifecycle { get; }
+    public GameTime Time { get; }
+    public InputState Input { get; }
+    public Log Log { get; }
+    public GameRandom Random { get; }
+    public ISettingsStore Settings { get; }
+    public IScreenCapture Capture { get; }
+    public RoutineRunner Routines { get; }
+    public PhysicsWorld2D Physics { get; }
+    public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
+    public AdService Ads { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>Raised after each frame has fully ended (after destruction and any scene load).</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Frame(float realDelta)
+    {
+        Time.BeginFrame(realDelta);
+        Input.BeginFrame();
+        Lifecycle.RunPendingStarts();
+        Ui.ProcessInput();
+        Ads.DeliverEvents();
+        Lifecycle.RunPendingStarts();
+
+        Time.Accumulator += Time.FrameDelta;
+        while (Time.Accumulator >= GameTime.FixedStep - 1e-6f)
+        {
+            Time.Accumulator -= GameTime.FixedStep;
+            Time.EnterPhysicsStep();
+            try
+            {
+                Lifecycle.RunPendingStarts();
+                Lifecycle.RunPhysicsSteps();
+                Physics.Step(GameTime.FixedStep);
+                Physics.DeliverContacts();
+            }
+            finally { Time.LeavePhysicsStep(); }
+        }
+
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunFrameSteps();
+        Routines.Tick();
+        Audio.Tick();
+        EndFrame();
+        FrameEnded?.Invoke();
+    }
+
+    internal GameObject NewObject(string name) => new(this, name, _nextId++);
+
+    /// <summary>Creates an empty active object at the top of the scene.</summary>
+    public GameObject CreateObject(string name)
+    {
+        var obj = NewObject(name);
+        Lifecycle.Introduce(obj);
+        return obj;
+    }
+
+    /// <summary>Builds a copy of a template; its created callbacks run at once, its start before its next step.</summary>
+    public GameObject Clone(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var context = new BuildContext(template.File, Content);
+        var root = _builder.Build(template.Root, context, null);
+        _builder.ConfigureAll();
+        root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
+        if (parent is not null) root.Transform.SetParentSilently(parent);
+        if (parent is not null)
+        {
+            // Keep the world placement it was created at.
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+        }
+        Lifecycle.Introduce(root);
+        return root;
+    }
+
+    /// <summary>The rotation and position a template's root is authored with.</summary>
+    public static (Vector3 position, Quaternion rotation) TemplatePose(Template template) =>
+        (template.Root.Position, MathUtil.FromEuler(template.Root.Rotation));
+
+    /// <summary>Removes the object (and its children) at the end of this frame; until then it still exists.</summary>
+    public void Destroy(GameObject obj)
+    {
+        if (obj.IsDestroyed || obj.IsDestroyPending) return;
+        obj.IsDestroyPending = true;
+        _pendingDestroy.Add(obj);
+    }
+
+    /// <summary>Marks an object to survive scene loads (only top-level objects can).</summary>
+    public void KeepAcrossLoads(GameObject obj)
+    {
+        if (obj.Parent is not null) obj.Transform.SetParent(null);
+        obj.KeepAcrossLoads = true;
+    }
+
+    internal void BuildScene(SceneDef scene)
+    {
+        var context = new BuildContext(scene.File, Content);
+        var roots = new List<GameObject>();
+        foreach (var def in scene.Objects) roots.Add(_builder.Build(def, context, null));
+        _builder.ConfigureAll();
+        foreach (var root in roots) Lifecycle.Introduce(root);
+    }
+
+    /// <summary>Builds a scene's objects into a throwaway list without running any callback (content checks).</summary>
+    public IReadOnlyList<GameObject> BuildDetached(SceneDef scene)
+    {
+        var context = new BuildContext(scene.File, Content);
+        var roots = new List<GameObject>();
+        foreach (var def in scene.Objects) roots.Add(_builder.Build(def, context, null));
+        _builder.ConfigureAll();
+        return roots;
+    }
+
+    /// <summary>Builds a template into a detached tree without running callbacks (content checks).</summary>
+    public GameObject BuildDetached(Template template)
+    {
+        var context = new BuildContext(template.File, Content);
+        var root = _builder.Build(template.Root, context, null);
+        _builder.ConfigureAll();
+        return root;
+    }
+
+    private void EndFrame()
+    {
+        if (_pendingDestroy.Count > 0)
+        {
+            // Destroying may queue more (handlers destroying others); run until quiet.
+            for (int i = 0; i < _pendingDestroy.Count; i++) RetireTree(_pendingDestroy[i]);
+            foreach (var obj in _pendingDestroy)
+                if (obj.Transform.Parent is { } p && !p.GameObject.IsDestroyed) obj.Transform.DetachFromParentSilently();
+            _pendingDestroy.Clear();
+            Lifecycle.Compact();
+        }
+        Scenes.ApplyPendingLoad();
+    }
+
+    private void RetireTree(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) RetireTree(obj.Transform.GetChild(i).GameObject);
+        Lifecycle.Retire(obj);
+        Routines.EndWith(obj);
+        obj.IsDestroyed = true;
+        obj.IsDestroyPending = false;
+        Objects.Remove(obj);
+    }
+
+    /// <summary>Destroys every object not kept across loads, at once (scene change).</summary>
+    internal void ClearSceneObjects()
+    {
+        var doomed = new List<GameObject>();
+        foreach (var o in Objects.All)
+            if (o.Parent is null && !o.KeepAcrossLoads) doomed.Add(o);
+        foreach (var o in doomed) RetireTree(o);
+        _pendingDestroy.Clear();
+        Lifecycle.Compact();
+        Physics.SceneCleared();
+    }
+}

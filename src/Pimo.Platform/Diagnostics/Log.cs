@@ -1,0 +1,57 @@
+using System.Globalization;
+
+namespace Pimo.Platform;
+
+/// <summary>Severity of a diagnostic log line.</summary>
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One diagnostic line with the frame it was written in.</summary>
+public readonly record struct LogLine(long Frame, LogLevel Level, string Text);
+
+/// <summary>The diagnostic log: kept in memory for reports and passed on to the configured writers.</summary>
+public sealed class Log
+{
+    private readonly List<LogLine> _lines = new();
+    private readonly List<TextWriter> _writers = new();
+    private Func<long> _frame = () => 0;
+
+    public IReadOnlyList<LogLine> Lines => _lines;
+
+    /// <summary>Keep at most this many lines in memory (long soak runs).</summary>
+    public int MaxLines { get; set; } = 100_000;
+
+    public void AddWriter(TextWriter writer) => _writers.Add(writer);
+    internal void SetFrameSource(Func<long> frame) => _frame = frame;
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string text)
+    {
+        var line = new LogLine(_frame(), level, text);
+        if (_lines.Count >= MaxLines) _lines.RemoveAt(0);
+        _lines.Add(line);
+        if (_writers.Count == 0) return;
+        var formatted = level switch
+        {
+            LogLevel.Warning => "warning: " + text,
+            LogLevel.Error => "error: " + text,
+            _ => text,
+        };
+        foreach (var w in _writers)
+        {
+            try { w.WriteLine(formatted); w.Flush(); }
+            catch (IOException) { /* a closed log file must not stop the game */ }
+        }
+    }
+
+    public int Count(LogLevel level)
+    {
+        int n = 0;
+        foreach (var l in _lines) if (l.Level == level) n++;
+        return n;
+    }
+
+    public override string ToString() => string.Join("\n", _lines.Select(l => l.Text.ToString(CultureInfo.InvariantCulture)));
+}

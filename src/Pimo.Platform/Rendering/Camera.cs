@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Pimo.Platform;
+
+/// <summary>An orthographic camera; the first active one is the main camera the window draws through.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Half the visible height in world units (5 shows 10 units).</summary>
+    public float OrthographicSize { get; set; } = 5f;
+    public Color Background { get; set; } = new(0.55f, 0.8f, 1f, 1f);
+
+    public override void Configure(FieldReader f)
+    {
+        OrthographicSize = f.Float("orthographicSize", OrthographicSize);
+        Background = f.Color("background", Background);
+    }
+
+    /// <summary>The first active, enabled camera, or null.</summary>
+    public static Camera? Main(Engine engine)
+    {
+        foreach (var c in engine.Lifecycle.Components)
+            if (c is Camera cam && cam.IsActiveAndEnabled) return cam;
+        return null;
+    }
+
+    /// <summary>Maps a world point to the virtual screen (reference pixels, origin top-left, y down).</summary>
+    public Vector2 WorldToScreen(Vector3 world, Vector2 screenSize)
+    {
+        float ppu = screenSize.Y / (2f * OrthographicSize);
+        var c = Transform.Position;
+        return new Vector2(screenSize.X / 2f + (world.X - c.X) * ppu, screenSize.Y / 2f - (world.Y - c.Y) * ppu);
+    }
+
+    /// <summary>Maps a virtual-screen point back to the world plane z = 0.</summary>
+    public Vector2 ScreenToWorld(Vector2 screen, Vector2 screenSize)
+    {
+        float ppu = screenSize.Y / (2f * OrthographicSize);
+        var c = Transform.Position;
+        return new Vector2(c.X + (screen.X - screenSize.X / 2f) / ppu, c.Y - (screen.Y - screenSize.Y / 2f) / ppu);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Pimo.Platform;
+
+/// <summary>What a scripted input event does.</summary>
+public enum ScriptAction { Hold, Release, Click, KeyDown, KeyUp, Pointer }
+
+/// <summary>One scripted input event at a frame (frames count from 1, the first frame of the run).</summary>
+public readonly record struct ScriptEvent(long Frame, ScriptAction Action, string Argument = "", Vector2 Position = default);
+
+/// <summary>
+/// A scripted input source: holds and releases of the primary pointer, clicks on named buttons and keys,
+/// at given frames. Text form, one event per line: "30 hold", "90 release", "120 click Lvl 2", "5 key P", "6 keyup P".
+/// </summary>
+public sealed class InputScript : IInputSource
+{
+    private readonly List<ScriptEvent> _events = new();
+    private readonly HashSet<Key> _held = new();
+    private int _next;
+    private bool _pointer;
+    private Vector2 _position;
+    private long _frame;
+
+    public IReadOnlyList<ScriptEvent> Events => _events;
+
+    public InputScript Add(ScriptEvent e)
+    {
+        _events.Add(e);
+        _events.Sort((a, b) => a.Frame.CompareTo(b.Frame));
+        return this;
+    }
+
+    public InputScript Hold(long frame) => Add(new(frame, ScriptAction.Hold));
+    public InputScript Release(long frame) => Add(new(frame, ScriptAction.Release));
+    public InputScript Click(long frame, string button) => Add(new(frame, ScriptAction.Click, button));
+
+    public static InputScript Parse(string text, string file = "input script")
+    {
+        var script = new InputScript();
+        int lineNo = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            lineNo++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var parts = line.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length < 2 || !long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+                throw new ContentException(file, $"line {lineNo}", $"expected \"<frame> <action> [argument]\", found \"{line}\"");
+            var arg = parts.Length > 2 ? parts[2] : "";
+            ScriptEvent e = parts[1] switch
+            {
+                "hold" => new(frame, ScriptAction.Hold),
+                "release" => new(frame, ScriptAction.Release),
+                "click" when arg.Length > 0 => new(frame, ScriptAction.Click, arg),
+                "key" when Enum.TryParse<Key>(arg, out _) => new(frame, ScriptAction.KeyDown, arg),
+                "keyup" when Enum.TryParse<Key>(arg, out _) => new(frame, ScriptAction.KeyUp, arg),
+                _ => throw new ContentException(file, $"line {lineNo}", $"unknown action \"{parts[1]} {arg}\" (hold, release, click NAME, key K, keyup K)"),
+            };
+            script.Add(e);
+        }
+        return script;
+    }
+
+    public void Poll(InputFrame frame)
+    {
+        _frame++;
+        while (_next < _events.Count && _events[_next].Frame <= _frame)
+        {
+            var e = _events[_next++];
+            switch (e.Action)
+            {
+                case ScriptAction.Hold: _pointer = true; break;
+                case ScriptAction.Release: _pointer = false; break;
+                case ScriptAction.Click: frame.ClickedButtons.Add(e.Argument); break;
+                case ScriptAction.KeyDown: _held.Add(Enum.Parse<Key>(e.Argument)); break;
+                case ScriptAction.KeyUp: _held.Remove(Enum.Parse<Key>(e.Argument)); break;
+                case ScriptAction.Pointer: _position = e.Position; break;
+            }
+        }
+        frame.PointerDown = _pointer;
+        frame.PointerPosition = _position;
+        foreach (var k in _held) frame.KeysHeld.Add(k);
+    }
+}

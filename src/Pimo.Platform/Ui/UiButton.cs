@@ -1,0 +1,92 @@
+using System.Text.Json;
+
+namespace Pimo.Platform;
+
+/// <summary>The sprites a button shows when highlighted, pressed and disabled.</summary>
+public struct SpriteState
+{
+    public Sprite? Highlighted { get; set; }
+    public Sprite? Pressed { get; set; }
+    public Sprite? Disabled { get; set; }
+}
+
+/// <summary>A bound click from content: call <see cref="Method"/> with <see cref="Argument"/> on a component of <see cref="Target"/>.</summary>
+public sealed record ButtonBinding(GameObject Target, string Method, string Argument);
+
+/// <summary>A clickable UI button over the image on its object; swaps sprites by state and calls its listeners.</summary>
+public sealed class UiButton : UiElement
+{
+    private readonly List<Action> _listeners = new();
+    private readonly List<ButtonBinding> _bindings = new();
+
+    public bool Interactable { get; set; } = true;
+    public SpriteState SpriteState { get; set; }
+
+    /// <summary>The sprite the image shows when the button is in its normal state.</summary>
+    public IReadOnlyList<ButtonBinding> Bindings => _bindings;
+
+    public bool Hovered { get; internal set; }
+    public bool Pressed { get; internal set; }
+
+    public void AddListener(Action listener) => _listeners.Add(listener);
+    public void RemoveAllListeners() => _listeners.Clear();
+    public int ListenerCount => _listeners.Count + _bindings.Count;
+
+    /// <summary>Can be clicked now: enabled, active, interactable.</summary>
+    public bool Clickable => Interactable && IsActiveAndEnabled;
+
+    /// <summary>Runs the click: bound actions first (in content order), then code listeners.</summary>
+    public void Click()
+    {
+        if (!Clickable) return;
+        Engine.Ui.NotifyClicked(this);
+        foreach (var b in _bindings.ToArray())
+        {
+            if (!b.Target.Exists()) continue;
+            bool handled = false;
+            foreach (var c in b.Target.Components)
+                if (c.InvokeAction(b.Method, b.Argument)) { handled = true; break; }
+            if (!handled) Engine.Log.Error($"button '{GameObject.Path}': no component on '{b.Target.Path}' handles \"{b.Method}\"");
+        }
+        foreach (var l in _listeners.ToArray()) l();
+    }
+
+    public override void Configure(FieldReader f)
+    {
+        ConfigureRect(f);
+        Interactable = f.Bool("interactable", Interactable);
+        SpriteState = new SpriteState
+        {
+            Highlighted = f.Sprite("highlightedSprite", SpriteState.Highlighted),
+            Pressed = f.Sprite("pressedSprite", SpriteState.Pressed),
+            Disabled = f.Sprite("disabledSprite", SpriteState.Disabled),
+        };
+        if (f.Raw("onClick") is { } raw) ReadBindings(f, raw);
+    }
+
+    private void ReadBindings(FieldReader f, JsonElement raw)
+    {
+        var place = f.PlaceOf("onClick");
+        if (raw.ValueKind != JsonValueKind.Array) throw new ContentException(f.File, place, "expected an array of { \"target\", \"method\", \"argument\" }");
+        int i = 0;
+        foreach (var e in raw.EnumerateArray())
+        {
+            var at = $"{place}[{i++}]";
+            if (e.ValueKind != JsonValueKind.Object) throw new ContentException(f.File, at, "expected { \"target\", \"method\", \"argument\" }");
+            string? target = null, method = null, argument = "";
+            foreach (var p in e.EnumerateObject())
+            {
+                switch (p.Name)
+                {
+                    case "target": target = SceneParser.ReadString(f.File, at + ".target", p.Value); break;
+                    case "method": method = SceneParser.ReadString(f.File, at + ".method", p.Value); break;
+                    case "argument": argument = SceneParser.ReadString(f.File, at + ".argument", p.Value); break;
+                    default: throw new ContentException(f.File, at + "." + p.Name, $"unknown key '{p.Name}' of a click binding");
+                }
+            }
+            if (target is null || method is null) throw new ContentException(f.File, at, "a click binding needs \"target\" and \"method\"");
+            var obj = f.ResolveObject(target) ?? throw new ContentException(f.File, at + ".target", $"no object \"{target}\" in this file");
+            _bindings.Add(new ButtonBinding(obj, method, argument));
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using Pimo.Platform;
+
+namespace Pimo.Platform.Tests;
+
+public class SceneTests
+{
+    [Fact]
+    public void A_load_takes_effect_after_the_frame_and_kept_objects_survive()
+    {
+        var (e, j) = Fixtures.Engine(
+            ("one", Fixtures.Scene("one", Fixtures.Rec("Old", "old"), Fixtures.Rec("Keep", "keep"))),
+            ("two", Fixtures.Scene("two", Fixtures.Rec("New", "new"))));
+        e.Scenes.LoadNow("one");
+        e.Frame(Fixtures.Frame);
+        e.KeepAcrossLoads(e.Objects.Find("Keep")!);
+        string? seenAt = null;
+        e.Scenes.SceneLoaded += s => seenAt = s + ":" + (e.Objects.Find("New") is null ? "missing" : "present");
+        Assert.True(e.Scenes.Load("two"));
+        Assert.NotNull(e.Objects.Find("Old")); // still this frame
+        j.Clear();
+        e.Frame(Fixtures.Frame);
+        Assert.Equal("two:present", seenAt);
+        Assert.Null(e.Objects.Find("Old"));
+        Assert.NotNull(e.Objects.Find("Keep"));
+        Assert.Contains("old:destroyed", j);
+        Assert.DoesNotContain("keep:destroyed", j);
+        Assert.Equal("two", e.Scenes.ActiveScene);
+        Assert.Equal(0f, e.Time.SinceSceneLoad);
+    }
+
+    [Fact]
+    public void A_name_outside_the_catalogue_is_refused_with_one_log_line()
+    {
+        var (e, _) = Fixtures.Engine(("one", Fixtures.Scene("one")));
+        e.Scenes.LoadNow("one");
+        Assert.False(e.Scenes.Load("../../etc/passwd"));
+        e.Frame(Fixtures.Frame);
+        Assert.Equal("one", e.Scenes.ActiveScene);
+        Assert.Single(e.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("""{ "scene": "bad", "objects": [ { "name": "A", "components": [ { "type": "Nope" } ] } ] }""", "objects[0].components[0].type", "unknown component type 'Nope'")]
+    [InlineData("""{ "scene": "bad", "objects": [ { "name": "A", "components": [ { "type": "Recorder", "lable": "x" } ] } ] }""", "objects[0].components[0].lable", "has no field 'lable'")]
+    [InlineData("""{ "scene": "bad", "objects": [ { "name": "A", "components": [ { "type": "SpriteRenderer", "sprite": "missing" } ] } ] }""", "objects[0].components[0].sprite", "no sprite named \"missing\"")]
+    [InlineData("""{ "scene": "bad", "objects": [ { "name": "A", "position": [1, "x"] } ] }""", "objects[0].position[1]", "expected a number")]
+    [InlineData("""{ "scene": "bad", "objects": [ { "name": "A", "components": [ { "type": "Camera", "orthographicSize": "big" } ] } ] }""", "objects[0].components[0].orthographicSize", "expected a number")]
+    [InlineData("""{ "scene": "bad", "objects": [ { "template": "nothing" } ] }""", "objects[0].template", "no template named")]
+    [InlineData("""{ "scene": "bad", "objects": [ { "name": "A", } """, "line ", "not valid JSON")]
+    public void A_malformed_scene_names_the_file_and_the_place(string json, string place, string problem)
+    {
+        var (e, _) = Fixtures.Engine(("bad", json));
+        var ex = Assert.Throws<ContentException>(() => e.Scenes.LoadNow("bad"));
+        Assert.Equal("scenes/bad.json", ex.File);
+        Assert.Contains(place, ex.Place);
+        Assert.Contains(problem, ex.Problem);
+    }
+
+    [Fact]
+    public void A_broken_scene_requested_during_play_leaves_the_current_scene_running()
+    {
+        var (e, _) = Fixtures.Engine(("one", Fixtures.Scene("one", Fixtures.Rec("A", "a"))),
+            ("bad", """{ "scene": "bad", "objects": [ { "name": "A", "components": [ { "type": "Nope" } ] } ] }"""));
+        e.Scenes.LoadNow("one");
+        e.Scenes.Load("bad");
+        e.Frame(Fixtures.Frame);
+        Assert.Equal("one", e.Scenes.ActiveScene);
+        Assert.NotNull(e.Objects.Find("A"));
+        Assert.Contains(e.Log.Lines, l => l.Text.Contains("scenes/bad.json"));
+    }
+
+    [Fact]
+    public void Templates_clone_with_field_overrides_and_object_references_inside_the_template()
+    {
+        var (e, _) = Fixtures.Engine(("s", Fixtures.Scene("s",
+            """{ "template": "bolt", "name": "Placed", "position": [3, 4], "fields": { "LightningLine": { "segments": 5 } } }""")));
+        e.Content.AddTemplate("bolt", """
+            { "name": "Bolt", "components": [ { "type": "LightningLine", "start": "Bolt", "end": "Bolt/Tip" } ],
+              "children": [ { "name": "Tip", "position": [1, 0] } ] }
+            """);
+        e.Scenes.LoadNow("s");
+        var placed = e.Objects.Find("Placed")!;
+        var line = placed.GetComponent<LightningLine>()!;
+        Assert.Equal(5, line.Segments);
+        Assert.Same(placed.GetChild(0), line.EndObject);
+        Assert.Equal(new System.Numerics.Vector3(3, 4, 0), placed.Transform.Position);
+        var clone = e.Clone(e.Content.GetTemplate("bolt"), new(10, 0, 0), System.Numerics.Quaternion.Identity);
+        Assert.Equal(12, clone.GetComponent<LightningLine>()!.Segments);
+        Assert.Equal(11f, clone.GetChild(0).Transform.Position.X);
+    }
+}
