@@ -11,5 +11,6 @@ internal static class CameraComponents
 
     public static void ResetStatics()
     {
+        CameraMove.ResetStatics();
     }
 }

@@ -11,5 +11,8 @@ internal static class HudComponents
 
     public static void ResetStatics()
     {
+        Finish.ResetStatics();
+        PauseMenu.ResetStatics();
+        UIComputer.ResetStatics();
     }
 }

@@ -11,5 +11,6 @@ internal static class LevelComponents
 
     public static void ResetStatics()
     {
+        Computer.ResetStatics();
     }
 }

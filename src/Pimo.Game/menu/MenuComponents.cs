@@ -11,5 +11,6 @@ internal static class MenuComponents
 
     public static void ResetStatics()
     {
+        Music.ResetStatics();
     }
 }

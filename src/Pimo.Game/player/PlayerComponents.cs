@@ -11,5 +11,6 @@ internal static class PlayerComponents
 
     public static void ResetStatics()
     {
+        Pimo.ResetStatics();
     }
 }

@@ -1,0 +1,78 @@
+namespace Pimo.Game;
+
+/// <summary>Scene names the game loads and compares.</summary>
+public static class SceneNames
+{
+    public const string Menu = "levelsahne1";
+    public const string Story = "hikaye1";
+    public const string LevelPrefix = "Bolum";
+    public const string FirstLevel = "Bolum1";
+    public const string BossLevel1 = "Bolum15";
+    public const string BossLevel2 = "Bolum30";
+
+    public static string Level(int n) => LevelPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
+
+/// <summary>Names of the objects the components find by name.</summary>
+public static class ObjectNames
+{
+    public const string Computer = "Computer";
+    public const string Player = "PimoAna";
+    public const string Sound = "Sound";
+    public const string PlayerMouth = "PimoAgiz";
+    public const string BossMouth = "BossAgiz";
+    public const string FlagPrefix = "Bayrak";
+    public const string FinishObj = "FinishObj";
+    public const string BossTrigger = "BossTrigger";
+    public const string LeftSpring = "yaycollider10";
+    public const string RightSpring = "yaycollidersag10";
+    public const string AngryMouth = "KizginAgiz";
+    public const string Music = "Music";
+    public const string SurvivingMusic = "Music2";
+    public const string ScoreBar = "PuanUI";
+    public const string Clock = "Zaman";
+
+    public static string Flag(int n) => FlagPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
+
+/// <summary>Tags the components compare.</summary>
+public static class Tags
+{
+    public const string PlayerRoot = "PimoAna";
+    public const string Player = "Pimo";
+    public const string Pieces = "PimoParcalar";
+    public const string Enemy = "Dusman1";
+    public const string Spikes = "diken";
+    public const string Water = "Deniz";
+    public const string Ground = "Zemin";
+    public const string BossGround = "ZeminBoss";
+    public const string Box = "Box";
+    public const string SpeedBox = "SpeedBox";
+    public const string Star = "Star";
+    public const string Spring = "Yay";
+    public const string SlowDown = "Yavaslatma";
+    public const string BouncePad = "Ziplatma";
+    public const string WallStart = "BolumDuvarBas";
+    public const string WallEnd = "BolumDuvarSon";
+    public const string Overlay = "kararma";
+    public const string LevelRoot = "AnaObjeLevel";
+    public const string Text = "text";
+    public const string Text3D = "text2";
+}
+
+/// <summary>Keys of the persistent settings store.</summary>
+public static class SettingsKeys
+{
+    public const string Language = "language";
+    public const string StarPrefix = "Star";
+
+    public static string Stars(int level) => StarPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
+
+/// <summary>Level numbers with rules of their own.</summary>
+public static class Levels
+{
+    public const int Count = 30;
+    public static bool IsBoss(int level) => level is 15 or 30;
+    public static bool IsWinter(int level) => level is >= 16 and <= 30;
+}
