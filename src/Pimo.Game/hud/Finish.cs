@@ -9,3 +9,9 @@ public partial class Finish : Component
 
     internal static void ResetStatics() => bolumbitti = false;
 }
+
+public partial class Finish
+{
+    /// <summary>Finishes the level without a contact (boss victory).</summary>
+    public void BolumBittiVoid() { }
+}
