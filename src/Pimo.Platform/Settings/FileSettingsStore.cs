@@ -139,14 +139,14 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var fmt) || !fmt.TryGetInt32(out var version))
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var fmt) || fmt.ValueKind != JsonValueKind.Number || !fmt.TryGetInt32(out var version))
             { problem = "no format version"; return false; }
             if (version > FormatVersion) { problem = $"newer format {version}"; return false; }
             if (!root.TryGetProperty("values", out var vals) || vals.ValueKind != JsonValueKind.Object)
             { problem = "no values"; return false; }
             foreach (var p in vals.EnumerateObject())
             {
-                if (!p.Value.TryGetInt32(out var v)) { problem = $"value of '{p.Name}' is not an integer"; return false; }
+                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v)) { problem = $"value of '{p.Name}' is not an integer"; return false; }
                 values[p.Name] = v;
             }
             return true;
