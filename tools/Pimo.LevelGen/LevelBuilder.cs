@@ -1,0 +1,317 @@
+using System.Text.Json.Nodes;
+using static Pimo.LevelGen.Ob;
+using static Pimo.LevelGen.Ui;
+
+namespace Pimo.LevelGen;
+
+/// <summary>Writes one level scene: the shared parts every level has, plus the layout a level adds through its methods.</summary>
+internal sealed class LevelBuilder
+{
+    private readonly List<Ob> _objects = new();
+    private readonly List<float[]> _zoneLow = new(), _zoneHigh = new(), _zoneOffset = new() { V(0, 0, 0) };
+    private int _flags, _stars, _boxes, _enemies, _crates, _spikes, _water, _grounds, _pads, _springs, _slows, _waves;
+
+    public LevelBuilder(int number, float timeLimit, float startX, float endX)
+    {
+        Number = number;
+        TimeLimit = timeLimit;
+        StartMap = startX;
+        EndMap = endX;
+    }
+
+    public int Number { get; }
+    public float TimeLimit { get; }
+    public float StartMap { get; }
+    public float EndMap { get; }
+    public bool Winter => Number >= 16;
+    public bool Boss => Number is 15 or 30;
+    public int ExtraStars { get; set; }
+    public bool FollowBoth { get; set; } = true;
+    public bool FollowVertical { get; set; }
+    public float PlayerStartY { get; set; } = 1f;
+
+    private string GroundTag => Boss ? "ZeminBoss" : "Zemin";
+    private string Season => Winter ? "winter" : "summer";
+
+    // ---- layout pieces -------------------------------------------------------------------
+
+    /// <summary>Solid ground whose top is at <paramref name="top"/>, from x0 to x1, going 6 units down.</summary>
+    public LevelBuilder Ground(float x0, float x1, float top, float depth = 6f)
+    {
+        float w = x1 - x0, cx = (x0 + x1) / 2;
+        _objects.Add(new Ob("Zemin" + ++_grounds).Tag(GroundTag).At(cx, top - depth / 2)
+            .C("BoxCollider2D", ("size", V(w, depth)), ("friction", 0.6f))
+            .C("SpriteRenderer", ("sprite", "toprak_" + Season), ("size", V(w, depth)), ("tiled", true), ("tileSize", V(2.56f, 2.56f)), ("order", -2))
+            .Child(new Ob("Top").At(0, depth / 2 - 0.35f)
+                .C("SpriteRenderer", ("sprite", "zemin_" + Season), ("size", V(w, 1.0f)), ("tiled", true), ("tileSize", V(2.56f, 1.0f)), ("order", -1))));
+        return this;
+    }
+
+    public LevelBuilder Platform(float x, float y, float w)
+    {
+        _objects.Add(new Ob("Platform" + ++_grounds).Tag(GroundTag).At(x, y)
+            .C("BoxCollider2D", ("size", V(w, 0.5f)), ("friction", 0.6f))
+            .C("SpriteRenderer", ("sprite", "platform_" + Season), ("size", V(w, 0.5f)), ("tiled", true), ("tileSize", V(2f, 0.5f)), ("order", -1)));
+        return this;
+    }
+
+    /// <summary>A row of spikes standing on <paramref name="y"/> (their base), from x0 to x1.</summary>
+    public LevelBuilder Spikes(float x0, float x1, float y)
+    {
+        float w = x1 - x0;
+        _objects.Add(new Ob("Diken" + ++_spikes).Tag("diken").At((x0 + x1) / 2, y + 0.25f)
+            .C("BoxCollider2D", ("size", V(w - 0.1f, 0.4f)), ("isTrigger", true))
+            .C("TriggerVolume", ("size", V(w, 0.6f, 2f)))
+            .C("SpriteRenderer", ("sprite", "diken"), ("size", V(w, 0.5f)), ("tiled", true), ("tileSize", V(1f, 0.5f)), ("order", 2)));
+        return this;
+    }
+
+    /// <summary>Water filling x0..x1 up to <paramref name="surface"/>, with a wave sliding on top.</summary>
+    public LevelBuilder Water(float x0, float x1, float surface, float depth = 5f)
+    {
+        float w = x1 - x0;
+        _objects.Add(new Ob("Deniz" + ++_water).Tag("Deniz").At((x0 + x1) / 2, surface - depth / 2)
+            .C("BoxCollider2D", ("size", V(w, depth - 0.3f)), ("isTrigger", true))
+            .C("TriggerVolume", ("size", V(w, depth, 2f)))
+            .C("SpriteRenderer", ("sprite", "deniz"), ("size", V(w, depth)), ("tiled", true), ("tileSize", V(1f, 1f)), ("order", 4), ("color", "#ffffffd0")));
+        if (w >= 3)
+        {
+            float a = MathF.Min(2.5f, (w - 2f) / 4f);
+            _objects.Add(new Ob("Dalga" + ++_waves).At(x1 - 1f, surface + 0.1f)
+                .C("Dalga", ("aralik", a), ("ilksag", true))
+                .C("SpriteRenderer", ("sprite", "dalga"), ("size", V(2f, 0.6f)), ("order", 5)));
+        }
+        return this;
+    }
+
+    /// <summary>A speed box. <paramref name="dir"/> is "Up", "Right", "Down" or "Left".</summary>
+    public LevelBuilder Speed(string dir, float x, float y, float range = 7.5f, float pull = 1f)
+    {
+        _objects.Add(new Ob(dir + "Box" + ++_boxes).Tag("SpeedBox").At(x, y)
+            .C("SpeedBox", ("boxhiz", pull), ("boxalan", range))
+            .C("SpriteRenderer", ("sprite", "speedbox_" + dir.ToLowerInvariant()), ("size", V(1f, 1f)), ("order", 1)));
+        return this;
+    }
+
+    public LevelBuilder Star(float x, float y)
+    {
+        _objects.Add(Of("Star", "Yildiz" + ++_stars).At(x, y));
+        return this;
+    }
+
+    /// <summary>Stars in a line from (x0, y0) to (x1, y1).</summary>
+    public LevelBuilder Stars(int count, float x0, float y0, float x1, float y1)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float t = count == 1 ? 0.5f : i / (float)(count - 1);
+            Star(x0 + (x1 - x0) * t, y0 + (y1 - y0) * t);
+        }
+        return this;
+    }
+
+    /// <summary>The next checkpoint flag ("Bayrak1" first, where the player starts), standing on <paramref name="ground"/>.</summary>
+    public LevelBuilder Flag(float x, float ground)
+    {
+        int n = ++_flags;
+        if (n > 9) throw new InvalidOperationException($"level {Number}: flags are numbered with one digit");
+        _objects.Add(new Ob("Bayrak" + n).At(x, ground + 0.8f)
+            .C("KontrolBayrak", ("bayrakparticle", "BayrakParticle"), ("AgizGulen", "AgizGulen"))
+            .C("BoxCollider2D", ("size", V(0.8f, 1.6f)), ("isTrigger", true))
+            .C("SpriteRenderer", ("sprite", "bayrak"), ("size", V(0.8f, 1.6f)), ("order", 0)));
+        return this;
+    }
+
+    /// <summary>A walking enemy at (x, ground) patrolling 2 × aralik to the right.</summary>
+    public LevelBuilder Walker(float x, float ground, float aralik = 2.5f, bool angry = false)
+    {
+        string mouth = angry ? "KizginAgiz" : "Agiz";
+        _objects.Add(new Ob("Dusman" + ++_enemies).Tag("Dusman1").At(x, ground + 0.45f)
+            .C("Rigidbody2D", ("freezeRotation", true), ("linearDrag", 0.2f), ("mass", 2f))
+            .C("BoxCollider2D", ("size", V(0.9f, 0.8f)), ("friction", 0f))
+            .C("TriggerVolume", ("size", V(0.9f, 0.8f, 1f)))
+            .C("SpriteRenderer", ("sprite", "Dusman1"), ("size", V(1f, 0.9f)), ("order", 2))
+            .C("Dusman1", ("aralik", aralik), ("agizkizgin", "agizkizgin"))
+            .Child(new Ob(mouth).At(0, -0.1f).C("SpriteRenderer", ("sprite", angry ? "agizkizgin" : "dusman_agiz"), ("size", V(0.45f, 0.27f)), ("order", 3))));
+        return this;
+    }
+
+    /// <summary>A floating enemy swinging 2 × aralik along one axis from its start.</summary>
+    public LevelBuilder Floater(float x, float y, float aralik = 1f, float hiz = 1f, bool horizontal = false)
+    {
+        _objects.Add(new Ob("Ucan" + ++_enemies).Tag("Dusman1").At(x, y)
+            .C("Rigidbody2D", ("gravityScale", 0f), ("freezeRotation", true), ("linearDrag", 0.3f))
+            .C("CircleCollider2D", ("radius", 0.42f))
+            .C("TriggerVolume", ("size", V(0.8f, 0.8f, 1f)))
+            .C("SpriteRenderer", ("sprite", "Dusman2"), ("size", V(0.9f, 0.9f)), ("order", 2))
+            .C("Dusman2", ("aralik", aralik), ("hiz", hiz), ("yatay", horizontal))
+            .Child(new Ob("Agiz").At(0, -0.12f).C("SpriteRenderer", ("sprite", "dusman_agiz"), ("size", V(0.4f, 0.24f)), ("order", 3))));
+        return this;
+    }
+
+    public LevelBuilder Crate(float x, float ground)
+    {
+        _objects.Add(new Ob("Kutu" + ++_crates).Tag("Box").At(x, ground + 0.5f)
+            .C("Rigidbody2D", ("mass", 1.5f), ("linearDrag", 0.5f))
+            .C("BoxCollider2D", ("size", V(1f, 1f)), ("friction", 0.7f))
+            .C("SpriteRenderer", ("sprite", "kutu"), ("size", V(1f, 1f)), ("order", 1)));
+        return this;
+    }
+
+    /// <summary>A spring standing on the ground; name "yaycollider10" throws left, "yaycollidersag10" right, others reverse.</summary>
+    public LevelBuilder Spring(float x, float ground, string? name = null)
+    {
+        bool side = name is not null;
+        _objects.Add(new Ob(name ?? "Yay" + ++_springs).Tag("Yay").At(x, ground + (side ? 0.5f : 0.3f))
+            .C("BoxCollider2D", ("size", side ? V(0.6f, 1f) : V(1f, 0.6f)), ("isTrigger", true))
+            .C("SpriteRenderer", ("sprite", side ? "yay_yan" : "yay"), ("size", side ? V(0.6f, 1f) : V(1f, 0.6f)), ("order", 1), ("flipX", name == "yaycollider10")));
+        return this;
+    }
+
+    /// <summary>A bounce pad: "T" adds <paramref name="n"/> to the jump of 10, "C" takes it off.</summary>
+    public LevelBuilder Pad(float x, float ground, char kind = 'T', int n = 4)
+    {
+        _pads++;
+        // The strength is read from the tenth character on: "Tziplatma" is nine characters long.
+        string name = (kind == 'T' ? "Tziplatma" : "Cziplatma") + n;
+        _objects.Add(new Ob(name).Tag("Ziplatma").At(x, ground + 0.2f)
+            .C("BoxCollider2D", ("size", V(1.2f, 0.4f)), ("isTrigger", true))
+            .C("SpriteRenderer", ("sprite", "ziplatma"), ("size", V(1.2f, 0.4f)), ("order", 1)));
+        return this;
+    }
+
+    public LevelBuilder SlowDown(float x, float y, float w, float h)
+    {
+        _objects.Add(new Ob("Yavas" + ++_slows).Tag("Yavaslatma").At(x, y)
+            .C("BoxCollider2D", ("size", V(w, h)), ("isTrigger", true))
+            .C("SpriteRenderer", ("sprite", "yavaslatma"), ("size", V(w, h)), ("order", 4), ("color", "#ffffffb0")));
+        return this;
+    }
+
+    /// <summary>A camera zone: the rectangle (x0, y0)–(x1, y1) shifts the camera by the offset while the player is in it.</summary>
+    public LevelBuilder Zone(float x0, float y0, float x1, float y1, float ox, float oy)
+    {
+        _zoneLow.Add(V(x0, y0)); _zoneHigh.Add(V(x1, y1)); _zoneOffset.Add(V(ox, oy, 0));
+        return this;
+    }
+
+    /// <summary>Sets the offset used before any zone is entered (zone arrays stay parallel).</summary>
+    public LevelBuilder StartOffset(float ox, float oy)
+    {
+        _zoneOffset[0] = V(ox, oy, 0);
+        return this;
+    }
+
+    public LevelBuilder Finish(float x, float ground)
+    {
+        _objects.Add(new Ob(Boss ? "FinishObj" : "Finish").At(x, ground + 1f)
+            .C("Finish", ("WinCanvasObj", "WinCanvas"))
+            .C("BoxCollider2D", ("size", V(1.2f, 2f)), ("isTrigger", true))
+            .C("SpriteRenderer", ("sprite", "finish"), ("size", V(1.5f, 2f)), ("order", 0)));
+        return this;
+    }
+
+    public LevelBuilder Raw(Ob o) { _objects.Add(o); return this; }
+
+    // ---- the scene -----------------------------------------------------------------------
+
+    public JsonObject Build()
+    {
+        if (_flags == 0) throw new InvalidOperationException($"level {Number} has no flag");
+        // Zones: the first offset is the level's starting offset; zone i uses offset i + 1 when zones exist.
+        var offsets = _zoneLow.Count == 0 ? new List<float[]> { _zoneOffset[0] } : _zoneOffset.Skip(1).ToList();
+        var objects = new JsonArray();
+        foreach (var o in Common(offsets)) objects.Add(o.Json);
+        foreach (var o in _objects) objects.Add(o.Json);
+        return new JsonObject { ["scene"] = "Bolum" + Number, ["objects"] = objects };
+    }
+
+    private IEnumerable<Ob> Common(List<float[]> offsets)
+    {
+        yield return new Ob("Main Camera").At(0, 2, -10)
+            .C("Camera", ("orthographicSize", 5f), ("background", Winter ? "#bfe3f7" : "#8ccff5"))
+            .C("CameraMove", ("target", "PimoAna"))
+            .Child(new Ob("Background").At(0, 0, 20)
+                .C("SpriteRenderer", ("sprite", Boss ? "bg_forest" : "bg_" + Season), ("size", V(19.2f, 10.8f)), ("order", -100)));
+
+        yield return new Ob("Computer")
+            .C("Computer",
+                ("bolum", Number), ("FazladanYildiz", ExtraStars), ("StartMap", StartMap), ("EndMap", EndMap),
+                ("takipet", FollowBoth), ("dikeytakipet", FollowVertical),
+                ("noktalar1", _zoneLow.ToArray()), ("noktalar2", _zoneHigh.ToArray()), ("offset", offsets.ToArray()),
+                ("SinirDuvar", "SinirDuvar"),
+                ("winterdiken", "winterdiken"), ("winter_Dusman1", "winter_Dusman1"), ("winter_Dusman2", "winter_Dusman2"));
+
+        yield return new Ob("PimoAna").Tag("PimoAna").At(0, PlayerStartY + 0.5f)
+            .C("Rigidbody2D", ("linearDrag", 1f), ("angularDrag", 0.3f), ("bullet", true))
+            .C("Pimo",
+                ("speed", 0.01f), ("PimoPatlamaObj", "PimoParcalar"), ("Elektrikobje", "Elektrik"), ("ElectricSoundObje", "ElectricSound"),
+                ("AgizNormal", "AgizNormal"), ("AgizSaskin", "AgizSaskin"), ("yildizobj", "Star"), ("bosscan", 5))
+            .Child(
+                new Ob("Body").Tag("Pimo")
+                    .C("CircleCollider2D", ("radius", 0.45f), ("friction", 0.8f), ("bounciness", 0.15f))
+                    .C("SpriteRenderer", ("sprite", "pimo_body"), ("size", V(1f, 1f)), ("order", 5))
+                    .Child(new Ob("PimoAgiz").At(0, -0.15f)
+                        .C("SpriteRenderer", ("sprite", "AgizNormal"), ("size", V(0.45f, 0.27f)), ("order", 6))),
+                Of("PimoParcalar").Active(false));
+
+        yield return new Ob("Ground Strip").At(0, -5.2f, 5)
+            .C("Zemin")
+            .C("SpriteRenderer", ("sprite", "zemin_" + Season), ("size", V(20f, 1.2f)), ("tiled", true), ("tileSize", V(2.56f, 1.2f)), ("order", -50), ("color", "#ffffff90"));
+
+        yield return Hud();
+        yield return new Ob("Sound")
+            .C("Sound", ("Sounds", new[] { "Click2", "collectstar", "SuyaGiris", "SudaBogulma", "CartoonBalonPatlama", "bossvurulma",
+                "Bounce-Carpma4", "bosssinirlenme", "KontrolNoktasi_Yay", "Cartoon-Yuppie", "LoseGame1", "Time Over", "lasttime2" }))
+            .C("AudioSource");
+        yield return MusicObject();
+    }
+
+    public static Ob MusicObject() =>
+        new Ob("Music")
+            .C("Music", ("musicanamenu", "music_menu"), ("musicdiger", "music_level"), ("musicboss", "music_boss"))
+            .C("AudioSource", ("loop", true), ("volume", 1f));
+
+    private Ob Hud()
+    {
+        var hud = new Ob("HUD")
+            .C("Canvas", ("mode", "Overlay"), ("order", 10))
+            .C("UIComputer", ("StarDolu", "StarDolu"), ("StarBos", "starbos"), ("KalpBos", "heart_empty"), ("KalpDolu", "heart_full"),
+                ("TryagainCanvas", "TryAgainCanvas"), ("vaktimiz", TimeLimit));
+        hud.Child(
+            Image("Hearth1", "heart_full", -590, 315, 56, 56),
+            Image("Hearth2", "heart_full", -530, 315, 56, 56),
+            Image("Hearth3", "heart_full", -470, 315, 56, 56));
+        int stars = Boss ? 5 : 3;
+        for (int i = 0; i < stars; i++)
+            hud.Child(Image("Star" + (i + 1), Boss ? "heart_full" : "starbos", -60 + i * 60 - (Boss ? 60 : 0), 315, 52, 52));
+        if (!Boss)
+        {
+            hud.Child(new Ob("PuanUI").At(0, 270).C("UiSlider", ("size", V(220f, 22f)), ("min", 0f), ("max", 3f), ("background", "slider_bg"), ("fill", "slider_fill")));
+            hud.Child(Image("ClockIcon", "clock", 420, 315, 44, 44));
+            hud.Child(Text("Zaman", "00:00", 500, 315, 120, 50, 36, "#ffffff"));
+        }
+        hud.Child(Button("PauseButton", "btn_pause", 590, 315, 72, 72, "HUD/PauseMenu", "BolumButClick", "pause"));
+        hud.Child(new Ob("Kararma").Tag("kararma").At(0, 0)
+            .C("UiImage", ("sprite", "white"), ("size", V(1280f, 720f)), ("color", "#00000000"), ("raycastTarget", false))
+            .C("Animator", ("controller", "kararma"), ("unscaled", true)));
+        hud.Child(PauseMenu());
+        return hud;
+    }
+
+    private static Ob PauseMenu()
+    {
+        const string me = "HUD/PauseMenu";
+        return new Ob("PauseMenu").Active(false)
+            .C("PauseMenu", ("sound", "sound"), ("nosound", "nosound"), ("music", "music"), ("nomusic", "nomusic"))
+            .Child(
+                Image("Panel", "panel_pause", 0, 0, 620, 480).Child(
+                    LocalText("Title", "Paused", "Duraklatıldı", 0, 180, 500, 70, 54, "#ffffff"),
+                    Button("ImageSound", "sound", -110, 60, 100, 100, me, "BolumButClick", "sound"),
+                    Button("ImageMusic", "music", 110, 60, 100, 100, me, "BolumButClick", "music"),
+                    Button("btn_menu", "btn_menu", -210, -120, 100, 100, me, "BolumButClick", "mainmenu"),
+                    Button("btn_retry", "btn_retry", -70, -120, 100, 100, me, "BolumButClick", "tekrar"),
+                    Button("btn_round_backbayrak", "btn_round_backbayrak", 70, -120, 100, 100, me, "BolumButClick", "tekrarbayrak"),
+                    Button("btn_resume", "btn_play", 210, -120, 100, 100, me, "BolumButClick", "pause")));
+    }
+}

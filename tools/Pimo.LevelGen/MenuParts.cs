@@ -1,0 +1,124 @@
+using static Pimo.LevelGen.Ob;
+using static Pimo.LevelGen.Ui;
+
+namespace Pimo.LevelGen;
+
+/// <summary>The menu scene "levelsahne1": main menu, two pages of level buttons, settings, about panel.</summary>
+internal static class MenuParts
+{
+    /// <summary>The level button template: a world-space block with its number, lock and stars.</summary>
+    public static Ob LevelButton() =>
+        new Ob("Buton").At(0, 0)
+            .C("UiImage", ("sprite", "lvl_block"), ("size", V(1.9f, 1.9f)))
+            .C("UiButton", ("size", V(1.9f, 1.9f)))
+            .Child(
+                new Ob("Text").At(0, 0.15f).C("UiText", ("text", "0"), ("size", V(1.6f, 0.9f)), ("fontSize", 0.75f), ("color", "#ffffff")),
+                new Ob("Kilit").C("UiImage", ("sprite", "lvl_lock_block"), ("size", V(1.9f, 1.9f))).C("UiButton", ("size", V(1.9f, 1.9f))),
+                new Ob("Image").At(0, -0.6f).C("UiImage", ("sprite", "stars0"), ("size", V(1.5f, 0.5f)), ("raycastTarget", false)));
+
+    public static System.Text.Json.Nodes.JsonObject Scene()
+    {
+        const string menu = "LevelMenu";
+        var objects = new List<Ob>
+        {
+            new Ob("Main Camera").At(0, 0, -10).C("Camera", ("orthographicSize", 5f), ("background", "#8ccff5")),
+            new Ob("background").At(0, 0, 10)
+                .C("SpriteRenderer", ("sprite", "bg_menu"), ("size", V(19.2f, 10.8f)), ("order", -100))
+                .C("Animator", ("controller", "menubackground")),
+            new Ob("ForestBG").At(0, 0, 9)
+                .C("SpriteRenderer", ("sprite", "bg_winter"), ("size", V(19.2f, 10.8f)), ("order", -99), ("color", "#ffffff00"))
+                .C("Animator", ("controller", "forestbg")),
+            new Ob(menu).C("LevelMenuStar",
+                ("bosyildiz", "stars0"), ("biryildiz", "stars1"), ("ikiyildiz", "stars2"), ("ucyildiz", "stars3"),
+                ("sound", "sound"), ("nosound", "nosound"), ("music", "music"), ("nomusic", "nomusic"),
+                ("lvl_block", "lvl_block"), ("lvl_block_hover", "lvl_block_hover"), ("lvl_block_pressed", "lvl_block_pressed"),
+                ("lvl_lock_block", "lvl_lock_block"), ("lvl_lock_block_hover", "lvl_lock_block_hover"), ("lvl_lock_block_pressed", "lvl_lock_block_pressed"),
+                ("Buton", "Buton"), ("bayrakturkiye", "bayrakturkiye"), ("bayrakusa", "bayrakusa")),
+            WorldCanvas(menu),
+            new Ob("Sound").C("Sound", ("Sounds", new[] { "Click2", "Settings" })).C("AudioSource"),
+            LevelBuilder.MusicObject(),
+        };
+        var array = new System.Text.Json.Nodes.JsonArray();
+        foreach (var o in objects) array.Add(o.Json);
+        return new System.Text.Json.Nodes.JsonObject { ["scene"] = "levelsahne1", ["objects"] = array };
+    }
+
+    private static Ob Btn(string name, string sprite, float x, float y, float size, string action, string? hover = null) =>
+        Button(name, sprite, x, y, size, size, "LevelMenu", "ButtonClickDiger", action, hover);
+
+    private static Ob WorldCanvas(string menu)
+    {
+        var panel = new Ob("level_panel").C("Animator", ("controller", "levelpanel")).Child(
+            // Main menu page, in view at the start.
+            Btn("PlayButton", "btn_play", 0, -0.8f, 2.4f, "play"),
+            LocalText("PlayLabel", "Play", "Oyna", 0, -2.4f, 4f, 0.8f, 0.6f, "#ffffff"),
+            Btn("AboutButton", "btn_about", 7.4f, -3.9f, 1.3f, "about"),
+            // Level pages: the level buttons are built under AnaObjeLevel at x 11.5..23.5 and 29..41.
+            new Ob("AnaObjeLevel").Tag("AnaObjeLevel"),
+            LocalText("Page1Title", "Summer", "Yaz", 17.5f, 3.9f, 6f, 0.9f, 0.7f, "#ffffff"),
+            Btn("BackToMenu", "btn_left", 10.2f, 3.9f, 1.1f, "mainmenu"),
+            Btn("ToPage2", "btn_right", 24.8f, 3.9f, 1.1f, "ikincisezon_solakayma"),
+            LocalText("Page2Title", "Winter", "Kış", 35f, 3.9f, 6f, 0.9f, 0.7f, "#ffffff"),
+            Btn("ToPage1", "btn_left", 27.7f, 3.9f, 1.1f, "ikincisezon_sagakayma"),
+            Btn("ComingSoonButton", "btn_skip", 42.3f, 3.9f, 1.1f, "comingsoon"),
+            // About page, left of the main menu.
+            Image("AboutPanel", "panel", -17.5f, 0, 12f, 8f).Child(
+                LocalText("AboutTitle", "About Pimo", "Pimo Hakkında", 0, 3f, 10f, 1f, 0.8f, "#ffffff"),
+                LocalText("AboutText",
+                    "Hold to pull Pimo towards the speed boxes.\nCollect stars, reach the flag, beat the clock!\nMusic, art and code: the Pimo team.",
+                    "Pimo'yu hız kutularına çekmek için basılı tut.\nYıldızları topla, bayrağa ulaş, zamanı yen!\nMüzik, çizim ve kod: Pimo ekibi.",
+                    0, 0.2f, 11f, 4f, 0.45f, "#ffffff"),
+                Btn("AboutBack", "btn_right", 4.8f, -3f, 1.2f, "aboutbuton")));
+        var settings = new Ob("Ayarlar").At(-7.4f, -3.9f).C("Animator", ("controller", "ayarlar")).Child(
+            Btn("SettingsButton", "btn_settings", 0, 0, 1.3f, "mainayarlar"),
+            new Ob("SettingsItems").At(0, 1.6f).Child(
+                Btn("buttonsound", "sound", 0, 0, 1.2f, "sound"),
+                Btn("buttonmusic", "music", 0, 1.4f, 1.2f, "music"),
+                Btn("buttonlanguage", "bayrakusa", 0, 2.8f, 1.2f, "language"),
+                Btn("ProgressButton", "btn_bin", 1.5f, 0, 1.1f, "progress"),
+                Btn("copkutusu", "btn_bin", 3.0f, 0, 1.1f, "copkutusu"),
+                Image("EraseQuestion", "panel_small", 6.5f, 1.3f, 5f, 3f).Child(
+                    LocalText("EraseText", "Erase all progress?", "Tüm ilerleme silinsin mi?", 0, 0.6f, 4.6f, 1f, 0.4f, "#ffffff"),
+                    Btn("saveyes", "btn_yes", -1f, -0.7f, 1f, "saveyes"),
+                    Btn("saveno", "btn_no", 1f, -0.7f, 1f, "saveno"))));
+        return new Ob("MenuCanvas").C("Canvas", ("mode", "World")).Child(
+            Image("Baslik", "title_pimo", 0, 2.6f, 7f, 2.5f, raycast: false).C("Animator", ("controller", "baslik")),
+            Image("PimoYuz", "pimo_face", -5.6f, 0.2f, 3f, 3f, raycast: false).C("Animator", ("controller", "pimoyuz")),
+            Image("DusmanYuz", "dusman_face", 5.6f, 0.2f, 3f, 3f, raycast: false).C("Animator", ("controller", "dusmanyuz")),
+            panel,
+            settings,
+            Image("ComingSoon", "comingsoon", 0, -10f, 5f, 1.9f, raycast: false).C("Animator", ("controller", "comingsoon")),
+            new Ob("languagechange").At(-5.2f, -1.3f).Child(
+                LocalText("LanguageHint", "Choose your language", "Dilini seç", 0, 0, 4.5f, 0.7f, 0.4f, "#ffffff")));
+    }
+
+    /// <summary>The story scene "hikaye1": four pictures with captions, then the first level.</summary>
+    public static System.Text.Json.Nodes.JsonObject Story()
+    {
+        (string en, string tr)[] captions =
+        {
+            ("Pimo lived happily in the sunny meadow.", "Pimo güneşli çayırda mutlu yaşıyordu."),
+            ("One day the grumpy blobs stole every star!", "Bir gün huysuz yaratıklar bütün yıldızları çaldı!"),
+            ("But Pimo found the electric speed boxes...", "Ama Pimo elektrikli hız kutularını buldu..."),
+            ("Hold on tight, Pimo — off you go!", "Sıkı tutun Pimo — haydi yola!"),
+        };
+        var story = new Ob("Story").C("Canvas", ("mode", "Overlay")).C("Hikaye").C("Animator", ("controller", "hikaye"), ("defaultState", "story"));
+        for (int i = 0; i < 4; i++)
+        {
+            story.Child(Image("Picture" + (i + 1), "bg_story" + (i + 1), 0, 40, 1280, 720, i == 0 ? null : "#ffffff00", raycast: false)
+                .Child(LocalText("Caption", captions[i].en, captions[i].tr, 0, -300, 1100, 80, 40, "#ffffff")));
+        }
+        story.Child(new Ob("SkipButton").At(560, -300)
+            .C("UiImage", ("sprite", "btn_skip"), ("size", V(100f, 100f)))
+            .C("UiButton", ("size", V(100f, 100f)))
+            .C("switch_scenes", ("sceneName", "Bolum1")));
+        var objects = new System.Text.Json.Nodes.JsonArray
+        {
+            new Ob("Main Camera").At(0, 0, -10).C("Camera", ("background", "#1a1a2e")).Json,
+            story.Json,
+            new Ob("Sound").C("Sound", ("Sounds", new[] { "Click2" })).C("AudioSource").Json,
+            LevelBuilder.MusicObject().Json,
+        };
+        return new System.Text.Json.Nodes.JsonObject { ["scene"] = "hikaye1", ["objects"] = objects };
+    }
+}

@@ -1,0 +1,21 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Pimo.LevelGen;
+
+// Writes every scene and template of the game into the content folder given (default: ./content).
+var root = args.Length > 0 ? args[0] : "content";
+var options = new JsonSerializerOptions { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+void Write(string relative, JsonNode json)
+{
+    var path = Path.Combine(root, relative);
+    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+    File.WriteAllText(path, json.ToJsonString(options) + "\n");
+}
+
+foreach (var (name, template) in Templates.All()) Write($"templates/{name}.json", template.Json);
+foreach (var level in Levels.All()) Write($"scenes/Bolum{level.Number}.json", level.Build());
+Write("scenes/levelsahne1.json", MenuParts.Scene());
+Write("scenes/hikaye1.json", MenuParts.Story());
+Console.WriteLine($"wrote the scenes and templates into {Path.GetFullPath(root)}");
