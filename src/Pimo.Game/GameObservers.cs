@@ -7,6 +7,6 @@ public static class GameObservers
 {
     public static IEnumerable<IRunObserver> All()
     {
-        yield break;
+        yield return new PlayerObserver();
     }
 }

@@ -7,6 +7,8 @@ internal static class CameraComponents
 {
     public static void Register(ComponentRegistry r)
     {
+        r.Register(() => new CameraMove());
+        r.Register(() => new SinirDuvar());
     }
 
     public static void ResetStatics()

@@ -7,6 +7,12 @@ internal static class HazardComponents
 {
     public static void Register(ComponentRegistry r)
     {
+        r.Register(() => new Dalga());
+        r.Register(() => new SpeedBox());
+        r.Register(() => new ElectricSound());
+        r.Register(() => new ElectricArc());
+        r.Register(() => new Zemin());
+        r.Register(() => new cekim());
     }
 
     public static void ResetStatics()

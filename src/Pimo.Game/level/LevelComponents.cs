@@ -7,6 +7,7 @@ internal static class LevelComponents
 {
     public static void Register(ComponentRegistry r)
     {
+        r.Register(() => new Computer());
     }
 
     public static void ResetStatics()

@@ -69,6 +69,21 @@ public static class SettingsKeys
     public static string Stars(int level) => StarPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
 
+/// <summary>Screenshot files written while P is held.</summary>
+public static class ScreenshotNames
+{
+    public static string Numbered(int n) => "ScreenShoot " + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png";
+}
+
+/// <summary>The words that start a speed box's name and the way each one pulls.</summary>
+public static class SpeedBoxDirections
+{
+    public const string Up = "Up";
+    public const string Right = "Right";
+    public const string Down = "Down";
+    public const string Left = "Left";
+}
+
 /// <summary>Level numbers with rules of their own.</summary>
 public static class Levels
 {

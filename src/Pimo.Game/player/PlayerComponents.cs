@@ -7,6 +7,7 @@ internal static class PlayerComponents
 {
     public static void Register(ComponentRegistry r)
     {
+        r.Register(() => new Pimo());
     }
 
     public static void ResetStatics()

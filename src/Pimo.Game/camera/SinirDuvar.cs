@@ -1,0 +1,35 @@
+using System.Numerics;
+using Pimo.Platform;
+
+namespace Pimo.Game;
+
+/// <summary>A boundary wall at one end of the level, kept at the player's height.</summary>
+public class SinirDuvar : Component
+{
+    public float MapBas;
+    public float MapSon;
+
+    private bool _warnedNoPlayer;
+
+    public void MapSinir(float bas, float son)
+    {
+        MapBas = bas;
+        MapSon = son;
+    }
+
+    protected override void OnFrame()
+    {
+        var tag = GameObject.Tag;
+        if (tag != Tags.WallStart && tag != Tags.WallEnd) return;
+        var player = Find(ObjectNames.Player);
+        if (player is null)
+        {
+            if (!_warnedNoPlayer) Log.Error($"{GameObject.Path}: no active object named \"{ObjectNames.Player}\"; the wall stays where it is");
+            _warnedNoPlayer = true;
+            return;
+        }
+        float y = player.Transform.Position.Y;
+        if (tag == Tags.WallStart) Transform.Position = new Vector3(MapBas, y, 0f);
+        if (tag == Tags.WallEnd) Transform.Position = new Vector3(MapSon, y, 0f);
+    }
+}
