@@ -1,51 +1,76 @@
 namespace Pimo.Platform;
 
 /// <summary>A sound player on an object: a clip with a volume (0..1) and loop flag, plus one-shots mixed on top.</summary>
+/// <remarks>
+/// A non-looping clip plays for its length and then reports not playing; a looping one plays until stopped.
+/// Disabling the source or its object stops it; <see cref="PlayOnCreate"/> starts it whenever it becomes enabled.
+/// </remarks>
 public sealed class AudioSource : Component
 {
     private float _volume = 1f;
     private int _voice;
+    private AudioClip? _clip;
     private readonly List<int> _oneShots = new();
 
-    public AudioClip? Clip { get; set; }
+    /// <summary>The source's own clip; changing it stops the clip playing (one-shots go on).</summary>
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            if (_clip == value) return;
+            _clip = value;
+            StopVoice();
+        }
+    }
+
+    /// <summary>Applies on the next <see cref="Play"/>.</summary>
     public bool Loop { get; set; }
+
+    /// <summary>Start playing each time the source becomes enabled (also when its object is created).</summary>
     public bool PlayOnCreate { get; set; }
 
+    /// <summary>Kept within 0..1; it also scales one-shots started from now on.</summary>
     public float Volume
     {
         get => _volume;
         set
         {
-            _volume = Math.Clamp(value, 0f, 1f);
+            _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             if (_voice != 0) Engine.Audio.Backend.SetVolume(_voice, Engine.Audio.Muted ? 0 : _volume);
         }
     }
 
-    public bool IsPlaying => _voice != 0 && Engine.Audio.Backend.IsPlaying(_voice);
+    /// <summary>The source's own clip is playing (one-shots do not count).</summary>
+    public bool IsPlaying => _voice != 0 && GameObjectOrNull is not null && Engine.Audio.Backend.IsPlaying(_voice);
 
+    /// <summary>Plays the clip from its start, cutting what this source played before (one-shots included).</summary>
     public void Play()
     {
         Stop();
-        if (Clip is null) return;
-        _voice = Engine.Audio.Backend.Start(Clip, Engine.Audio.Muted ? 0 : _volume, Loop);
+        if (_clip is null) return;
+        if (!IsActiveAndEnabled) { Log.Warning($"audio source on '{GameObject.Path}' is disabled or hidden; \"{_clip.Name}\" is not played"); return; }
+        _voice = Engine.Audio.Backend.Start(_clip, Engine.Audio.Muted ? 0 : _volume, Loop);
     }
 
     /// <summary>Stops the clip and cuts every one-shot still playing from this source.</summary>
     public void Stop()
     {
         if (GameObjectOrNull is null) return;
+        StopVoice();
         var backend = Engine.Audio.Backend;
-        if (_voice != 0) backend.Stop(_voice);
-        _voice = 0;
-        foreach (var v in _oneShots) backend.Stop(v);
+        for (int i = 0; i < _oneShots.Count; i++) backend.Stop(_oneShots[i]);
         _oneShots.Clear();
     }
 
-    /// <summary>Plays a clip once on top of whatever plays; the scale is passed on unclamped.</summary>
+    /// <summary>Plays a clip once on top of whatever plays; the scale (times the source's volume) is passed on unclamped.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
+        if (!IsActiveAndEnabled) { Log.Warning($"audio source on '{GameObject.Path}' is disabled or hidden; the one-shot \"{clip.Name}\" is not played"); return; }
         var backend = Engine.Audio.Backend;
-        _oneShots.RemoveAll(v => !backend.IsPlaying(v));
+        // Forget one-shots that have ended, so the list stays as short as what is heard.
+        for (int i = _oneShots.Count - 1; i >= 0; i--)
+            if (!backend.IsPlaying(_oneShots[i])) _oneShots.RemoveAt(i);
         int voice = Engine.Audio.PlayOneShot(clip, volumeScale * _volume);
         if (voice != 0) _oneShots.Add(voice);
     }
@@ -64,4 +89,11 @@ public sealed class AudioSource : Component
     }
 
     protected internal override void OnDisabled() => Stop();
+
+    private void StopVoice()
+    {
+        if (_voice == 0) return;
+        if (GameObjectOrNull is not null) Engine.Audio.Backend.Stop(_voice);
+        _voice = 0;
+    }
 }

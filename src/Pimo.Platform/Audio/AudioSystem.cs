@@ -12,7 +12,7 @@ public sealed class AudioSystem
     /// <summary>Master switch from the command line (--mute); sources still report playing.</summary>
     public bool Muted { get; set; }
 
-    /// <summary>Raised for every one-shot played (the runner's report listens).</summary>
+    /// <summary>Raised for every one-shot played, with its clip name and gain (the runner's report listens).</summary>
     public event Action<string, float>? OneShotPlayed;
 
     internal int PlayOneShot(AudioClip clip, float scale)
@@ -21,5 +21,6 @@ public sealed class AudioSystem
         return Muted ? 0 : Backend.PlayOneShot(clip, scale);
     }
 
+    // Real time: sound goes on playing while the game is paused at time scale 0.
     internal void Tick() => Backend.Update(_engine.Time.UnscaledDeltaTime);
 }

@@ -10,6 +10,9 @@ public struct SpriteState
     public Sprite? Disabled { get; set; }
 }
 
+/// <summary>The look a button is in: the sprite its image shows follows it.</summary>
+public enum ButtonState { Normal, Highlighted, Pressed, Disabled }
+
 /// <summary>A bound click from content: call <see cref="Method"/> with <see cref="Argument"/> on a component of <see cref="Target"/>.</summary>
 public sealed record ButtonBinding(GameObject Target, string Method, string Argument);
 
@@ -20,13 +23,38 @@ public sealed class UiButton : UiElement
     private readonly List<ButtonBinding> _bindings = new();
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>The sprites for the highlighted, pressed and disabled looks; the normal look is the image's own sprite.</summary>
     public SpriteState SpriteState { get; set; }
 
-    /// <summary>The sprite the image shows when the button is in its normal state.</summary>
+    /// <summary>Click actions bound in content, in content order.</summary>
     public IReadOnlyList<ButtonBinding> Bindings => _bindings;
 
+    /// <summary>The pointer is over the button.</summary>
     public bool Hovered { get; internal set; }
+
+    /// <summary>The pointer went down on the button and is held over it.</summary>
     public bool Pressed { get; internal set; }
+
+    /// <summary>The current look: disabled when not interactable, else pressed, highlighted or normal. A switched-off or hidden button looks normal.</summary>
+    public ButtonState State =>
+        !IsActiveAndEnabled ? ButtonState.Normal
+        : !Interactable ? ButtonState.Disabled
+        : Pressed ? ButtonState.Pressed
+        : Hovered ? ButtonState.Highlighted
+        : ButtonState.Normal;
+
+    /// <summary>The sprite the image on this object shows now (null without an image). The image's own sprite is left as the game set it.</summary>
+    public Sprite? CurrentSprite => GetComponent<UiImage>() is { } image ? SpriteFor(image) : null;
+
+    /// <summary>The sprite <paramref name="image"/> shows in the current state; a state without its own sprite shows the image's sprite.</summary>
+    public Sprite? SpriteFor(UiImage image) => State switch
+    {
+        ButtonState.Highlighted => SpriteState.Highlighted ?? image.Sprite,
+        ButtonState.Pressed => SpriteState.Pressed ?? image.Sprite,
+        ButtonState.Disabled => SpriteState.Disabled ?? image.Sprite,
+        _ => image.Sprite,
+    };
 
     public void AddListener(Action listener) => _listeners.Add(listener);
     public void RemoveAllListeners() => _listeners.Clear();

@@ -8,6 +8,9 @@ public sealed class UiImage : UiElement
     /// <summary>Takes pointer hits (so that it blocks clicks on what lies behind it).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>The sprite to draw: the button on this object picks it by its state, otherwise <see cref="Sprite"/>.</summary>
+    public Sprite? ShownSprite => GameObjectOrNull?.GetComponent<UiButton>() is { } button ? button.SpriteFor(this) : Sprite;
+
     public override void Configure(FieldReader f)
     {
         ConfigureRect(f);
