@@ -1,0 +1,53 @@
+using Pimo.ArtGen;
+
+// Usage: dotnet run --project tools/Pimo.ArtGen -- <sprites folder> [--doc docs/art.md] [--sheet /tmp/sheet.png] [--preview /tmp/dir] [--only a,b]
+var positional = new List<string>();
+string? doc = null, sheet = null, preview = null;
+HashSet<string>? only = null;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--doc": doc = args[++i]; break;
+        case "--sheet": sheet = args[++i]; break;
+        case "--preview": preview = args[++i]; break;
+        case "--only": only = new HashSet<string>(args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal); break;
+        case "-h" or "--help":
+            Console.WriteLine("usage: Pimo.ArtGen <sprites folder> [--doc FILE.md] [--sheet FILE.png] [--preview DIR] [--only name,name]");
+            return 0;
+        default: positional.Add(args[i]); break;
+    }
+}
+if (positional.Count != 1)
+{
+    Console.Error.WriteLine("usage: Pimo.ArtGen <sprites folder> [--doc FILE.md] [--sheet FILE.png] [--preview DIR] [--only name,name]");
+    return 2;
+}
+
+var sprites = Catalog.All();
+var selected = only is null ? sprites : sprites.Where(s => only.Contains(s.Name)).ToList();
+var unknown = only?.Where(n => sprites.All(s => s.Name != n)).ToList();
+if (unknown is { Count: > 0 })
+{
+    Console.Error.WriteLine($"unknown sprite(s): {string.Join(", ", unknown)}");
+    return 2;
+}
+
+var written = Renderer.WriteAll(selected, positional[0]);
+Console.WriteLine($"wrote {written.Count} sprites to {Path.GetFullPath(positional[0])} ({written.Sum(w => w.Bytes) / 1024} KiB)");
+if (doc is not null)
+{
+    DocWriter.Write(sprites, doc);
+    Console.WriteLine($"wrote {doc}");
+}
+if (sheet is not null)
+{
+    ContactSheet.Write(selected, positional[0], sheet);
+    Console.WriteLine($"wrote {sheet}");
+}
+if (preview is not null)
+{
+    Preview.Write(positional[0], preview);
+    Console.WriteLine($"wrote mock-up screens to {preview}");
+}
+return 0;
