@@ -6,6 +6,12 @@ namespace Pimo.LevelGen;
 /// <summary>The menu scene "levelsahne1": main menu, two pages of level buttons, settings, about panel.</summary>
 internal static class MenuParts
 {
+    /// <summary>Authored places the menu's animations start from and return to.</summary>
+    public const float TitleY = 2.6f, FaceX = 5.6f, FaceY = 0.2f, ComingSoonHiddenY = -7.5f;
+
+    /// <summary>Seconds the story plays before the first level.</summary>
+    public const float StoryLength = 15f;
+
     /// <summary>The level button template: a world-space block with its number, lock and stars.</summary>
     public static Ob LevelButton() =>
         new Ob("Buton").At(0, 0)
@@ -48,11 +54,13 @@ internal static class MenuParts
 
     private static Ob WorldCanvas(string menu)
     {
-        var panel = new Ob("level_panel").C("Animator", ("controller", "levelpanel")).Child(
-            // Main menu page, in view at the start.
+        // Everything of the main menu page lives on the level panel, so it slides away with it.
+        var panel = new Ob("level_panel").C("Animator", ("controller", "levelpanel"), ("unscaled", true)).Child(
+            Image("Baslik", "title_pimo", 0, TitleY, 7f, 2.5f, raycast: false).C("Animator", ("controller", "baslik"), ("unscaled", true)),
             Btn("PlayButton", "btn_play", 0, -0.8f, 2.4f, "play"),
             LocalText("PlayLabel", "Play", "Oyna", 0, -2.4f, 4f, 0.8f, 0.6f, "#ffffff"),
             Btn("AboutButton", "btn_about", 7.4f, -3.9f, 1.3f, "about"),
+            Settings(),
             // Level pages: the level buttons are built under AnaObjeLevel at x 11.5..23.5 and 29..41.
             new Ob("AnaObjeLevel").Tag("AnaObjeLevel"),
             LocalText("Page1Title", "Summer", "Yaz", 17.5f, 3.9f, 6f, 0.9f, 0.7f, "#ffffff"),
@@ -69,28 +77,32 @@ internal static class MenuParts
                     "Pimo'yu hız kutularına çekmek için basılı tut.\nYıldızları topla, bayrağa ulaş, zamanı yen!\nMüzik, çizim ve kod: Pimo ekibi.",
                     0, 0.2f, 11f, 4f, 0.45f, "#ffffff"),
                 Btn("AboutBack", "btn_right", 4.8f, -3f, 1.2f, "aboutbuton")));
-        var settings = new Ob("Ayarlar").At(-7.4f, -3.9f).C("Animator", ("controller", "ayarlar")).Child(
+        return new Ob("MenuCanvas").C("Canvas", ("mode", "World")).Child(
+            Image("PimoYuz", "pimo_face", -FaceX, FaceY, 3f, 3f, raycast: false).C("Animator", ("controller", "pimoyuz"), ("unscaled", true)),
+            Image("DusmanYuz", "dusman_face", FaceX, FaceY, 3f, 3f, raycast: false).C("Animator", ("controller", "dusmanyuz"), ("unscaled", true)),
+            panel,
+            Image("ComingSoon", "comingsoon", 0, ComingSoonHiddenY, 5f, 1.9f, raycast: false).C("Animator", ("controller", "comingsoon"), ("unscaled", true)),
+            new Ob("languagechange").At(-5.2f, -1.3f).Child(
+                LocalText("LanguageHint", "Choose your language", "Dilini seç", 0, 0, 4.5f, 0.7f, 0.4f, "#ffffff")));
+    }
+
+    /// <summary>
+    /// The settings corner: the gear opens the switches; the bin and the erase question start hidden at scale 0
+    /// (not inactive: the menu looks the switches up by name when it starts, and a zero-sized button takes no clicks).
+    /// </summary>
+    private static Ob Settings() =>
+        new Ob("Ayarlar").At(-7.4f, -3.9f).C("Animator", ("controller", "ayarlar"), ("unscaled", true)).Child(
             Btn("SettingsButton", "btn_settings", 0, 0, 1.3f, "mainayarlar"),
-            new Ob("SettingsItems").At(0, 1.6f).Child(
+            new Ob("SettingsItems").At(0, 1.6f).Scale(0f).Child(
                 Btn("buttonsound", "sound", 0, 0, 1.2f, "sound"),
                 Btn("buttonmusic", "music", 0, 1.4f, 1.2f, "music"),
                 Btn("buttonlanguage", "bayrakusa", 0, 2.8f, 1.2f, "language"),
                 Btn("ProgressButton", "btn_bin", 1.5f, 0, 1.1f, "progress"),
-                Btn("copkutusu", "btn_bin", 3.0f, 0, 1.1f, "copkutusu"),
-                Image("EraseQuestion", "panel_small", 6.5f, 1.3f, 5f, 3f).Child(
+                Btn("copkutusu", "btn_bin", 3.0f, 0, 1.1f, "copkutusu").Scale(0f),
+                Image("EraseQuestion", "panel_small", 6.5f, 1.3f, 5f, 3f).Scale(0f).Child(
                     LocalText("EraseText", "Erase all progress?", "Tüm ilerleme silinsin mi?", 0, 0.6f, 4.6f, 1f, 0.4f, "#ffffff"),
                     Btn("saveyes", "btn_yes", -1f, -0.7f, 1f, "saveyes"),
                     Btn("saveno", "btn_no", 1f, -0.7f, 1f, "saveno"))));
-        return new Ob("MenuCanvas").C("Canvas", ("mode", "World")).Child(
-            Image("Baslik", "title_pimo", 0, 2.6f, 7f, 2.5f, raycast: false).C("Animator", ("controller", "baslik")),
-            Image("PimoYuz", "pimo_face", -5.6f, 0.2f, 3f, 3f, raycast: false).C("Animator", ("controller", "pimoyuz")),
-            Image("DusmanYuz", "dusman_face", 5.6f, 0.2f, 3f, 3f, raycast: false).C("Animator", ("controller", "dusmanyuz")),
-            panel,
-            settings,
-            Image("ComingSoon", "comingsoon", 0, -10f, 5f, 1.9f, raycast: false).C("Animator", ("controller", "comingsoon")),
-            new Ob("languagechange").At(-5.2f, -1.3f).Child(
-                LocalText("LanguageHint", "Choose your language", "Dilini seç", 0, 0, 4.5f, 0.7f, 0.4f, "#ffffff")));
-    }
 
     /// <summary>The story scene "hikaye1": four pictures with captions, then the first level.</summary>
     public static System.Text.Json.Nodes.JsonObject Story()

@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pimo.LevelGen;
 
-// Writes every scene and template of the game into the content folder given (default: ./content).
+// Writes every scene, template and animation controller of the game into the content folder given (default: ./content).
 var root = args.Length > 0 ? args[0] : "content";
 var options = new JsonSerializerOptions { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -14,6 +14,7 @@ void Write(string relative, JsonNode json)
     File.WriteAllText(path, json.ToJsonString(options) + "\n");
 }
 
+foreach (var (name, controller) in Animations.All()) Write($"animations/{name}.json", controller);
 foreach (var (name, template) in Templates.All()) Write($"templates/{name}.json", template.Json);
 foreach (var level in Levels.All()) Write($"scenes/Bolum{level.Number}.json", level.Build());
 Write("scenes/levelsahne1.json", MenuParts.Scene());

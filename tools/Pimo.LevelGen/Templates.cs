@@ -6,7 +6,7 @@ namespace Pimo.LevelGen;
 internal static class Templates
 {
     /// <summary>Component type of the arc's lightning effect with the game's additions.</summary>
-    public const string ArcEffect = "Elektrik";
+    public const string ArcEffect = "ElectricArc";
 
     public static IEnumerable<(string name, Ob root)> All()
     {
@@ -57,12 +57,15 @@ internal static class Templates
         var root = new Ob("BayrakParticle").At(0, 0, 0)
             .C("PatlamaEfekt")
             .C("Animator", ("controller", "particle"), ("defaultState", "burst"));
-        float[][] rays = { V(0, 0.6f), V(0.5f, 0.35f), V(0.5f, -0.35f), V(0, -0.6f), V(-0.5f, -0.35f), V(-0.5f, 0.35f), V(0.3f, 0.1f), V(-0.3f, 0.1f) };
+        var rays = BurstRays;
         for (int i = 0; i < rays.Length; i++)
             root.Child(new Ob("Spark" + (i + 1)).At(rays[i][0], rays[i][1])
                 .C("SpriteRenderer", ("sprite", i % 2 == 0 ? "particle_star" : "particle"), ("size", V(0.35f, 0.35f)), ("order", 30)));
         return root;
     }
+
+    /// <summary>Directions of the flag burst's sparks (the particle animation flies them outwards).</summary>
+    public static readonly float[][] BurstRays = { V(0, 0.6f), V(0.5f, 0.35f), V(0.5f, -0.35f), V(0, -0.6f), V(-0.5f, -0.35f), V(-0.5f, 0.35f), V(0.3f, 0.1f), V(-0.3f, 0.1f) };
 
     private static Ob Star() =>
         new Ob("Yildiz").Tag("Star")

@@ -1,0 +1,109 @@
+using Pimo.Platform;
+
+namespace Pimo.Game;
+
+/// <summary>
+/// Proves that the shipped content meets what the game's components rely on: every scene and template
+/// builds, and the names, tags, child order, templates, sprites, clips, animation states and limits that
+/// the level, menu and story scenes need are present. Each fault names the file and the object.
+/// </summary>
+public sealed class ContentChecker
+{
+    private readonly ContentCatalog _content;
+    private readonly Engine _engine;
+    private readonly List<ContentFault> _faults = new();
+    private readonly HashSet<(string template, string role)> _templatesChecked = new();
+
+    private ContentChecker(ContentCatalog content)
+    {
+        _content = content;
+        // Building objects runs no callback, so the class-wide state of a running game is left alone.
+        _engine = new Engine(content, PimoGame.CreateRegistry());
+    }
+
+    /// <summary>Every fault of the catalogue's scenes and templates, in file order.</summary>
+    public static IReadOnlyList<ContentFault> Check(ContentCatalog content)
+    {
+        var checker = new ContentChecker(content);
+        checker.Run();
+        return checker._faults;
+    }
+
+    private void Run()
+    {
+        foreach (var name in _content.TemplateNames)
+        {
+            var built = BuildTemplate(name);
+            if (built is not null) AnimationRules.Check(Viewed(built.Value.file, built.Value.root));
+        }
+        for (int n = 1; n <= Levels.Count; n++)
+            if (!_content.HasScene(SceneNames.Level(n))) _faults.Add(new ContentFault($"scenes/{SceneNames.Level(n)}.json", "", $"the level scene \"{SceneNames.Level(n)}\" is missing"));
+        foreach (var required in new[] { SceneNames.Menu, SceneNames.Story })
+            if (!_content.HasScene(required)) _faults.Add(new ContentFault($"scenes/{required}.json", "", $"the scene \"{required}\" is missing"));
+
+        foreach (var scene in _content.SceneNames)
+        {
+            var view = BuildScene(scene);
+            if (view is null) continue;
+            CommonRules.Check(view, _content);
+            AnimationRules.Check(view);
+            if (LevelNumber(scene) is { } n) new LevelRules(view, n, this).Check();
+            else if (scene == SceneNames.Menu) new MenuRules(view, this).Check();
+            else if (scene == SceneNames.Story) StoryRules.Check(view);
+        }
+    }
+
+    /// <summary>The level number of a scene named "Bolum" + 1..30, else null.</summary>
+    public static int? LevelNumber(string scene) =>
+        scene.StartsWith(SceneNames.LevelPrefix, StringComparison.Ordinal)
+        && int.TryParse(scene.AsSpan(SceneNames.LevelPrefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)
+        && n is >= 1 and <= Levels.Count
+        && SceneNames.Level(n) == scene ? n : null;
+
+    private FileView? BuildScene(string scene)
+    {
+        string file = _content.SceneFile(scene);
+        try
+        {
+            var def = _content.GetScene(scene);
+            return Viewed(file, _engine.BuildDetached(def));
+        }
+        catch (ContentException e) { _faults.Add(new ContentFault(e.File, e.Place, e.Problem)); }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or ArgumentException)
+        {
+            _faults.Add(new ContentFault(file, "", $"the scene cannot be built: {e.Message}"));
+        }
+        return null;
+    }
+
+    private (string file, GameObject root)? BuildTemplate(string name)
+    {
+        try
+        {
+            var t = _content.GetTemplate(name);
+            return (t.File, _engine.BuildDetached(t));
+        }
+        catch (ContentException e) { _faults.Add(new ContentFault(e.File, e.Place, e.Problem)); }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or ArgumentException)
+        {
+            _faults.Add(new ContentFault($"templates/{name}.json", "", $"the template cannot be built: {e.Message}"));
+        }
+        return null;
+    }
+
+    private FileView Viewed(string file, IReadOnlyList<GameObject> roots) => new(file, roots, _faults);
+    private FileView Viewed(string file, GameObject root) => new(file, new[] { root }, _faults);
+
+    /// <summary>
+    /// Checks a template a component clones for the role it plays there (once per template and role);
+    /// <paramref name="from"/> reports a missing template in the referring file.
+    /// </summary>
+    internal void CheckTemplate(FileView from, GameObject referrer, Template? template, string field, string role, Action<FileView, GameObject> rules)
+    {
+        if (template is null) { from.Fault(referrer, $"{field} names no template ({role})"); return; }
+        if (!_templatesChecked.Add((template.Name, role))) return;
+        var built = BuildTemplate(template.Name);
+        if (built is null) return;
+        rules(Viewed(built.Value.file, built.Value.root), built.Value.root);
+    }
+}

@@ -1,0 +1,106 @@
+using Pimo.Platform;
+
+namespace Pimo.Game;
+
+/// <summary>What each cloned template must hold for the component that clones it.</summary>
+internal static class TemplateRules
+{
+    public static void Wall(FileView v, GameObject root)
+    {
+        v.Needs<SinirDuvar>(root, "the level controller calls MapSinir on both wall clones");
+        if (!v.All.Any(o => o.Components.OfType<Collider2D>().Any(c => !c.IsTrigger))) v.Fault(root, "the wall needs a solid collider to stop the player");
+    }
+
+    public static void Arc(FileView v, GameObject root)
+    {
+        v.Needs<ElectricArc>(root, "the player sets the arc's end object with SonObje");
+        v.Needs<AudioSource>(root, "the arc's crackle rises on the audio source of its own object");
+    }
+
+    public static void Hum(FileView v, GameObject root)
+    {
+        v.Needs<ElectricSound>(root, "the player fades the hum out with electrickomut");
+        var source = v.Needs<AudioSource>(root, "the hum plays on the audio source of its own object");
+        if (source is not null && (source.Clip is null || !source.Loop)) v.Fault(root, "the hum's audio source needs a looping clip");
+    }
+
+    public static void Pieces(FileView v, GameObject root)
+    {
+        if (root.Tag != Tags.Pieces) v.Fault(root, $"the pieces object must be tagged \"{Tags.Pieces}\" (the return to a checkpoint looks it up by tag)");
+        var pieces = v.With<PimoParca>().ToList();
+        if (pieces.Count == 0) v.Fault(root, "the pieces object holds no piece with a PimoParca component");
+        foreach (var (o, _) in pieces) v.Needs<Rigidbody2D>(o, "a piece is thrown by changing its body's velocity");
+    }
+
+    public static void Star(FileView v, GameObject root)
+    {
+        if (root.Tag != Tags.Star) v.Fault(root, $"the star must be tagged \"{Tags.Star}\"");
+        v.Needs<Star>(root, "a star counts when the player touches it");
+        if (!root.Components.OfType<Collider2D>().Any(c => c.IsTrigger)) v.Fault(root, "the star needs a trigger collider");
+    }
+
+    public static void Particle(FileView v, GameObject root)
+    {
+        if (root.ChildCount == 0 && root.GetComponent<SpriteRenderer>() is null) v.Fault(root, "the flag burst shows nothing (no sprite, no children)");
+    }
+
+    /// <summary>The level-complete screen: its buttons, the result stars and the verdict text.</summary>
+    public static void WinScreen(FileView v, GameObject root)
+    {
+        v.Needs<WinCanvas>(root, "the screen's buttons call BitisClick on it");
+        Screen(v, root);
+        foreach (var name in new[] { "star_1", "star_2", "star_3", "SonucText" })
+        {
+            var o = v.One(name, "the result stars and verdict of the level-complete screen");
+            if (o is null) continue;
+            v.Needs<FinishStar>(o, "it decides what the result shows when the screen opens");
+            if (name == "SonucText") v.Needs<UiText>(o, "the verdict is written into it");
+        }
+        CommonRules.NeedActions(v, "BitisClick", "level-complete screen", "mainmenu", "bolumgec", "tekrar");
+    }
+
+    /// <summary>The game-over screen: the video button at child path 0, 0, 6 and the two animation states.</summary>
+    public static void LoseScreen(FileView v, GameObject root)
+    {
+        v.Needs<TryAgainCanvas>(root, "the screen's buttons call TryButton on it");
+        Screen(v, root);
+        var animator = AnimationRules.NeedStates(v, root, "the game-over screen plays them on its own animator", "videobutonanim", "videobutondurma");
+        AnimationRules.NeedUnscaled(v, root, animator, "the game-over screen plays while the game is frozen");
+        GameObject? video = root;
+        foreach (var i in new[] { 0, 0, 6 })
+        {
+            if (video.ChildCount <= i) { v.Fault(video, $"the video button must be the object at child path 0, 0, 6 of the screen; this object has only {video.ChildCount} children"); video = null; break; }
+            video = video.GetChild(i);
+        }
+        if (video is not null)
+        {
+            v.Needs<UiButton>(video, "the object at child path 0, 0, 6 is the video button");
+            v.Needs<UiImage>(video, "the video button turns grey while no video is offered");
+            if (!video.GetComponent<UiButton>()?.Bindings.Any(b => b.Method == "TryButton" && b.Argument == "videotekrar") ?? false)
+                v.Fault(video, "the video button (child path 0, 0, 6) must call TryButton with \"videotekrar\"");
+        }
+        CommonRules.NeedActions(v, "TryButton", "game-over screen", "mainmenu", "tekrar", "videotekrar");
+    }
+
+    /// <summary>The level button the menu clones thirty times.</summary>
+    public static void LevelButton(FileView v, GameObject root)
+    {
+        v.Needs<UiButton>(root, "a level button is clicked to start its level");
+        v.Needs<UiImage>(root, "the button shows the block sprite");
+        if (root.ChildCount == 0 || root.GetChild(0).GetComponent<UiText>() is null)
+            v.Fault(root, "child 0 of the level button must carry the UiText showing the level number");
+        foreach (var (name, needImage, needButton) in new[] { ("Kilit", true, true), ("Image", true, false), ("Text", false, false) })
+        {
+            var child = root.FindChild(name);
+            if (child is null) { v.Fault(root, $"the level button needs a child named \"{name}\""); continue; }
+            if (needImage) v.Needs<UiImage>(child, $"the menu sets the picture of \"{name}\"");
+            if (needButton) v.Needs<UiButton>(child, "the lock's button gets the lock sprites");
+        }
+    }
+
+    private static void Screen(FileView v, GameObject root)
+    {
+        if (root.GetComponent<Canvas>() is not { Mode: CanvasMode.Overlay })
+            v.Fault(root, "a screen is cloned at the world origin; it must be an Overlay canvas to cover the view");
+    }
+}
