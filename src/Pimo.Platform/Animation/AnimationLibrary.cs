@@ -22,7 +22,7 @@ public static class AnimationLibrary
             var json = content.ReadData(file);
             if (json is null) return null;
             // Messages name the file as scene files are named: from the content folder's own name down.
-            var shown = content.Root is null ? file : Path.GetFileName(content.Root) + "/" + file;
+            var shown = content.Root is null ? file : Path.GetFileName(Path.TrimEndingDirectorySeparator(content.Root)) + "/" + file;
             var parsed = AnimationControllerParser.Parse(controller, shown, json);
             cache[controller] = parsed;
             return parsed;
