@@ -1,0 +1,87 @@
+using System.Globalization;
+
+namespace Pimo.Desktop;
+
+/// <summary>Reads the window's command line into <see cref="DesktopOptions"/>; --headless hands over to the runner.</summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        usage: pimo [options]
+          --windowed         start in a window (1280x720, resizable)
+          --fullscreen       start in borderless fullscreen
+          --scene NAME       start in the catalogued scene NAME instead of the main menu
+          --mute             play without sound
+          --data-dir DIR     keep settings, screenshots and the log in DIR
+          --content DIR      play the content folder DIR instead of the game's own
+          --size WxH         start with a window of W by H pixels
+          --drive FILE       play a drive script (scripted pointer input, captures; see docs/desktop.md)
+          --help             show this text
+          --version          show the version
+          --headless ...     run without a window (see docs/headless.md)
+        in the game: F11 or Alt+Enter toggles fullscreen, Escape pauses a level
+        """;
+
+    public static ParsedCommand Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        if (args.Contains("--headless")) return new ParsedCommand(CommandKind.Headless, options);
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? value = null;
+            bool NeedValue()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return false;
+                value = args[++i];
+                return true;
+            }
+            ParsedCommand Invalid(string problem) => new(CommandKind.Invalid, options, problem);
+            switch (arg)
+            {
+                case "--help": case "-h": return new ParsedCommand(CommandKind.Help, options);
+                case "--version": return new ParsedCommand(CommandKind.Version, options);
+                case "--windowed":
+                    if (options.Mode == StartMode.Fullscreen) return Invalid("--windowed and --fullscreen exclude each other");
+                    options = options with { Mode = StartMode.Windowed };
+                    break;
+                case "--fullscreen":
+                    if (options.Mode == StartMode.Windowed) return Invalid("--windowed and --fullscreen exclude each other");
+                    options = options with { Mode = StartMode.Fullscreen };
+                    break;
+                case "--mute": options = options with { Mute = true }; break;
+                case "--scene":
+                    if (!NeedValue()) return Invalid("--scene needs a scene name");
+                    options = options with { Scene = value };
+                    break;
+                case "--data-dir":
+                    if (!NeedValue()) return Invalid("--data-dir needs a folder");
+                    options = options with { DataDir = value };
+                    break;
+                case "--content":
+                    if (!NeedValue()) return Invalid("--content needs a folder");
+                    options = options with { ContentDir = value };
+                    break;
+                case "--drive":
+                    if (!NeedValue()) return Invalid("--drive needs a script file");
+                    options = options with { DriveScript = value };
+                    break;
+                case "--size":
+                    if (!NeedValue() || ParseSize(value!) is not { } size) return Invalid("--size needs WIDTHxHEIGHT, e.g. 1600x900");
+                    options = options with { Size = size };
+                    break;
+                default:
+                    return Invalid(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument {arg}");
+            }
+        }
+        return new ParsedCommand(CommandKind.Window, options);
+    }
+
+    private static (int, int)? ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)) return null;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
+        return w is >= 64 and <= 16384 && h is >= 64 and <= 16384 ? (w, h) : null;
+    }
+}

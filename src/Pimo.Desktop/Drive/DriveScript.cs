@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Pimo.Desktop;
+
+/// <summary>One step of a drive script.</summary>
+internal abstract record DriveCommand(int Line);
+
+internal sealed record WaitFrames(int Line, int Frames) : DriveCommand(Line);
+internal sealed record MovePointer(int Line, Vector2 Window) : DriveCommand(Line);
+internal sealed record SetPointer(int Line, bool Down) : DriveCommand(Line);
+internal sealed record ClickAt(int Line, Vector2 Window) : DriveCommand(Line);
+internal sealed record ClickButton(int Line, string Name) : DriveCommand(Line);
+internal sealed record HoldPointer(int Line, int Frames) : DriveCommand(Line);
+internal sealed record HoldKey(int Line, Pimo.Platform.Key[] Keys, int Frames) : DriveCommand(Line);
+internal sealed record WaitScene(int Line, string Scene, int MaxFrames) : DriveCommand(Line);
+internal sealed record WaitChange(int Line, int MaxFrames) : DriveCommand(Line);
+internal sealed record CaptureScreen(int Line, string Path, bool WholeWindow) : DriveCommand(Line);
+internal sealed record ResizeWindow(int Line, int Width, int Height) : DriveCommand(Line);
+internal sealed record Quit(int Line) : DriveCommand(Line);
+
+/// <summary>
+/// A drive script: input for the real window, one command a line, in window pixels and frames (see
+/// docs/desktop.md). Tests and the screenshot command use it to play the game through the window.
+/// </summary>
+internal static class DriveScript
+{
+    public const int DefaultWait = 600;
+
+    public static IReadOnlyList<DriveCommand> Parse(string text, string file)
+    {
+        var list = new List<DriveCommand>();
+        var lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            var raw = lines[n];
+            int hash = raw.IndexOf('#');
+            var line = (hash >= 0 ? raw[..hash] : raw).Trim();
+            if (line.Length == 0) continue;
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            int at = n + 1;
+            FormatException Bad(string why) => new($"{file}, line {at}: {why}");
+            int Int(int i, int? fallback = null)
+            {
+                if (i >= parts.Length)
+                    return fallback ?? throw Bad($"'{parts[0]}' needs {i} value(s)");
+                return int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= 0
+                    ? v : throw Bad($"'{parts[i]}' is not a whole number");
+            }
+            string Rest(int i) => i < parts.Length ? string.Join(' ', parts[i..]) : throw Bad($"'{parts[0]}' needs a name");
+            DriveCommand cmd = parts[0] switch
+            {
+                "wait" => new WaitFrames(at, Int(1)),
+                "move" => new MovePointer(at, new Vector2(Int(1), Int(2))),
+                "down" => new SetPointer(at, true),
+                "up" => new SetPointer(at, false),
+                "click" => new ClickAt(at, new Vector2(Int(1), Int(2))),
+                "click-button" => new ClickButton(at, Rest(1)),
+                "hold" => new HoldPointer(at, Int(1)),
+                "key" => new HoldKey(at, (parts.Length > 1 ? parts[1] : "").Split('+').Select(k => KeyOf(k, Bad)).ToArray(), Int(2, 2)),
+                "wait-scene" => new WaitScene(at, parts.Length > 1 ? parts[1] : throw Bad("'wait-scene' needs a scene name"), Int(2, DefaultWait)),
+                "wait-change" => new WaitChange(at, Int(1, DefaultWait)),
+                "capture" => new CaptureScreen(at, Rest(1), false),
+                "capture-window" => new CaptureScreen(at, Rest(1), true),
+                "resize" => new ResizeWindow(at, Int(1), Int(2)),
+                "quit" => new Quit(at),
+                _ => throw Bad($"unknown command '{parts[0]}'"),
+            };
+            list.Add(cmd);
+        }
+        return list;
+    }
+
+    private static Pimo.Platform.Key KeyOf(string name, Func<string, FormatException> bad) => name switch
+    {
+        "escape" => Pimo.Platform.Key.Escape,
+        "space" => Pimo.Platform.Key.Space,
+        "f11" => Pimo.Platform.Key.F11,
+        "enter" => Pimo.Platform.Key.Enter,
+        "alt" => Pimo.Platform.Key.LeftAlt,
+        "p" => Pimo.Platform.Key.P,
+        _ => throw bad($"unknown key '{name}' (escape, space, f11, enter, alt, p)"),
+    };
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Pimo.Platform;
+using Raylib_cs;
+
+namespace Pimo.Desktop;
+
+/// <summary>
+/// The window's input for the engine: the left mouse button, Space and a gamepad's A button all hold the
+/// primary pointer; touches are counted with their phase; the pointer is mapped through the letterbox onto
+/// the virtual screen. A drive script can stand in for the mouse and keys.
+/// </summary>
+internal sealed class DesktopInput : IInputSource
+{
+    private static readonly (Key key, KeyboardKey raylib)[] KeyMap =
+    {
+        (Key.P, KeyboardKey.P), (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space),
+        (Key.F11, KeyboardKey.F11), (Key.Enter, KeyboardKey.Enter), (Key.LeftAlt, KeyboardKey.LeftAlt),
+        (Key.RightAlt, KeyboardKey.RightAlt),
+    };
+
+    private readonly TouchTracker _touches = new();
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _heldBefore = new();
+
+    /// <summary>The window's current letterbox; the window updates it every frame.</summary>
+    public Letterbox Letterbox { get; set; } = Letterbox.Fit(Letterbox.DefaultWidth, Letterbox.DefaultHeight);
+
+    /// <summary>Scripted input in window pixels; when set, the real mouse and keys are not read.</summary>
+    public ScriptedPointer? Script { get; set; }
+
+    /// <summary>Reads the keys once per frame, before the engine's frame (window shortcuts use the edges).</summary>
+    public void ReadKeys()
+    {
+        _heldBefore.Clear();
+        _heldBefore.UnionWith(_held);
+        _held.Clear();
+        if (Script is { } s) { _held.UnionWith(s.Keys); return; }
+        foreach (var (key, rl) in KeyMap)
+            if (Raylib.IsKeyDown(rl)) _held.Add(key);
+    }
+
+    public bool IsHeld(Key key) => _held.Contains(key);
+    public bool WasPressed(Key key) => _held.Contains(key) && !_heldBefore.Contains(key);
+
+    public void Poll(InputFrame frame)
+    {
+        Vector2 window;
+        bool mouse;
+        int rawTouches;
+        if (Script is { } s)
+        {
+            window = s.Position;
+            mouse = s.Down;
+            rawTouches = 0;
+        }
+        else
+        {
+            window = Raylib.GetMousePosition();
+            mouse = Raylib.IsMouseButtonDown(MouseButton.Left);
+            rawTouches = Raylib.GetTouchPointCount();
+            // Without a touch screen raylib reports the held mouse as a touch; that is the mouse, not a finger.
+            if (rawTouches == 1 && mouse) rawTouches = 0;
+            if (rawTouches > 0) window = Raylib.GetTouchPosition(0);
+        }
+        var pointer = Letterbox.ToVirtual(window);
+        var (count, phase) = _touches.Update(rawTouches, pointer);
+        frame.TouchCount = count;
+        frame.FirstTouchPhase = phase;
+        frame.PointerPosition = pointer;
+        frame.PointerDown = mouse || _held.Contains(Key.Space) || GamepadA();
+        foreach (var k in _held) frame.KeysHeld.Add(k);
+    }
+
+    private bool GamepadA()
+    {
+        if (Script is not null) return false;
+        for (int pad = 0; pad < 4; pad++)
+            if (Raylib.IsGamepadAvailable(pad) && Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown)) return true;
+        return false;
+    }
+}
+
+/// <summary>Pointer and keys as a drive script sets them, in window pixels.</summary>
+internal sealed class ScriptedPointer
+{
+    public Vector2 Position { get; set; }
+    public bool Down { get; set; }
+    public HashSet<Key> Keys { get; } = new();
+}

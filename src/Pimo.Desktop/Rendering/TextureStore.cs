@@ -1,0 +1,169 @@
+using Pimo.Platform;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Pimo.Desktop;
+
+/// <summary>A sprite's pixels on the GPU: a texture and the rectangle of it the sprite covers.</summary>
+internal readonly record struct SpriteTexture(Texture2D Texture, Rectangle Source, bool Missing);
+
+/// <summary>
+/// Loads every catalogued sprite once, packed onto atlas pages so that a frame draws in few batches.
+/// Repeating (tiled) sprites need a texture of their own to wrap, made on first use. A sprite whose
+/// file cannot be read draws as a magenta box and is reported once.
+/// </summary>
+internal sealed class TextureStore : IDisposable
+{
+    public const int PageSize = 2048;
+    public const int LargestPacked = 1024;
+
+    private readonly Dictionary<Sprite, SpriteTexture> _packed = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, SpriteTexture> _tiled = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> _owned = new();
+    private readonly Log _log;
+    private readonly Texture2D _white;
+
+    public TextureStore(Log log)
+    {
+        _log = log;
+        var img = Raylib.GenImageColor(4, 4, RlColor.White);
+        _white = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        _owned.Add(_white);
+    }
+
+    /// <summary>A plain white texture for solid shapes drawn with a tint.</summary>
+    public Texture2D White => _white;
+
+    public int PageCount { get; private set; }
+
+    /// <summary>Reads and packs the given sprites (normally the whole catalogue).</summary>
+    public void LoadAll(IEnumerable<Sprite> sprites)
+    {
+        var list = new List<(Sprite sprite, Image image)>();
+        foreach (var s in sprites)
+        {
+            if (TryLoadImage(s, out var image)) list.Add((s, image));
+            else _packed[s] = Missing();
+        }
+        var (slots, pages) = AtlasPacker.Pack(list.Select(e => (e.image.Width, e.image.Height)).ToArray(), PageSize, LargestPacked);
+        var pageImages = new Image[pages];
+        for (int p = 0; p < pages; p++) pageImages[p] = Raylib.GenImageColor(PageSize, PageSize, RlColor.Blank);
+        var placed = new List<(Sprite sprite, AtlasSlot slot, int w, int h)>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var (sprite, image) = list[i];
+            if (slots[i].IsAlone)
+            {
+                _packed[sprite] = new SpriteTexture(Upload(image), new Rectangle(0, 0, image.Width, image.Height), false);
+            }
+            else
+            {
+                Blit(ref pageImages[slots[i].Page], image, slots[i].X, slots[i].Y);
+                placed.Add((sprite, slots[i], image.Width, image.Height));
+            }
+            Raylib.UnloadImage(image);
+        }
+        var pageTextures = new Texture2D[pages];
+        for (int p = 0; p < pages; p++)
+        {
+            pageTextures[p] = Upload(pageImages[p]);
+            Raylib.UnloadImage(pageImages[p]);
+        }
+        foreach (var (sprite, slot, w, h) in placed)
+            _packed[sprite] = new SpriteTexture(pageTextures[slot.Page], new Rectangle(slot.X, slot.Y, w, h), false);
+        PageCount = pages;
+    }
+
+    /// <summary>The sprite's texture region; sprites made at run time load on first use.</summary>
+    public SpriteTexture Get(Sprite sprite)
+    {
+        if (_packed.TryGetValue(sprite, out var t)) return t;
+        t = TryLoadImage(sprite, out var image) ? Own(image) : Missing();
+        _packed[sprite] = t;
+        return t;
+    }
+
+    /// <summary>A texture of the sprite alone, set to repeat, for tiled drawing.</summary>
+    public SpriteTexture GetTiled(Sprite sprite)
+    {
+        if (_tiled.TryGetValue(sprite, out var t)) return t;
+        t = TryLoadImage(sprite, out var image) ? Own(image) : Missing();
+        if (!t.Missing) Raylib.SetTextureWrap(t.Texture, TextureWrap.Repeat);
+        _tiled[sprite] = t;
+        return t;
+    }
+
+    private SpriteTexture Own(Image image)
+    {
+        var tex = Upload(image);
+        Raylib.UnloadImage(image);
+        return new SpriteTexture(tex, new Rectangle(0, 0, tex.Width, tex.Height), false);
+    }
+
+    private SpriteTexture Missing() => new(_white, new Rectangle(0, 0, 4, 4), true);
+
+    private bool TryLoadImage(Sprite sprite, out Image image)
+    {
+        image = default;
+        if (sprite.FilePath is null || !File.Exists(sprite.FilePath))
+        {
+            Report(sprite, sprite.FilePath is null ? "it has no file" : $"{sprite.FilePath} does not exist");
+            return false;
+        }
+        image = Raylib.LoadImage(sprite.FilePath);
+        if (!Raylib.IsImageValid(image))
+        {
+            Report(sprite, $"{sprite.FilePath} is not a readable PNG");
+            return false;
+        }
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        return true;
+    }
+
+    private void Report(Sprite sprite, string why)
+    {
+        if (_reported.Add(sprite.Name)) _log.Warning($"sprite \"{sprite.Name}\" cannot be drawn ({why}); showing a magenta box");
+    }
+
+    private static void Blit(ref Image page, Image image, int x, int y)
+    {
+        var src = new Rectangle(0, 0, image.Width, image.Height);
+        // Repeat the outermost pixels into the gap so that filtering at the edges sees the sprite's own colour.
+        for (int d = AtlasPacker.Padding; d >= 1; d--)
+        {
+            Raylib.ImageDraw(ref page, image, src, new Rectangle(x - d, y, image.Width, image.Height), RlColor.White);
+            Raylib.ImageDraw(ref page, image, src, new Rectangle(x + d, y, image.Width, image.Height), RlColor.White);
+            Raylib.ImageDraw(ref page, image, src, new Rectangle(x, y - d, image.Width, image.Height), RlColor.White);
+            Raylib.ImageDraw(ref page, image, src, new Rectangle(x, y + d, image.Width, image.Height), RlColor.White);
+        }
+        ClearRect(ref page, x, y, image.Width, image.Height);
+        Raylib.ImageDraw(ref page, image, src, new Rectangle(x, y, image.Width, image.Height), RlColor.White);
+    }
+
+    // The shifted copies blended into the sprite's own area; clear it so the sprite lands on a clean spot.
+    private static void ClearRect(ref Image page, int x, int y, int w, int h)
+    {
+        unsafe
+        {
+            var data = (uint*)page.Data;
+            for (int row = y; row < y + h; row++)
+                new Span<uint>(data + row * page.Width + x, w).Clear();
+        }
+    }
+
+    private Texture2D Upload(Image image)
+    {
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        _owned.Add(tex);
+        return tex;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _owned) Raylib.UnloadTexture(t);
+        _owned.Clear();
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Pimo.Platform;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Pimo.Desktop;
+
+/// <summary>
+/// Draws the UI canvases over the world in the order <see cref="UiLayout"/> gives (world canvases first,
+/// then overlays); inside a canvas, parents before children. Rectangles come from <see cref="UiLayout"/>,
+/// the same ones the pointer is tested against.
+/// </summary>
+internal sealed class UiRenderer
+{
+    // A button without a sprite for its state is tinted instead, so that a switched-off button still looks off.
+    private static readonly Pimo.Platform.Color DisabledTint = new(0.78f, 0.78f, 0.78f, 0.5f);
+    private static readonly Pimo.Platform.Color PressedTint = new(0.78f, 0.78f, 0.78f, 1f);
+    private static readonly Pimo.Platform.Color HighlightTint = new(0.96f, 0.96f, 0.96f, 1f);
+
+    private readonly TextureStore _textures;
+    private readonly Fonts _fonts;
+    private readonly List<Canvas> _canvases = new();
+
+    public UiRenderer(TextureStore textures, Fonts fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+    }
+
+    public void Draw(Engine engine, Camera? camera)
+    {
+        UiLayout.GatherCanvases(engine, _canvases);
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.Mode == CanvasMode.World && camera is null) continue;
+            DrawTree(canvas.GameObject, canvas, camera);
+        }
+    }
+
+    private void DrawTree(GameObject obj, Canvas canvas, Camera? camera)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not UiElement el || !el.Enabled) continue;
+            switch (el)
+            {
+                case UiImage image: DrawImage(image, canvas, camera); break;
+                case UiSlider slider: DrawSlider(slider, canvas, camera); break;
+                case UiText text: DrawText(text, canvas, camera); break;
+            }
+        }
+        for (int i = 0; i < obj.ChildCount; i++)
+        {
+            var child = obj.GetChild(i);
+            // A nested canvas is drawn in its own turn.
+            if (!child.ActiveSelf || child.GetComponent<Canvas>() is not null) continue;
+            DrawTree(child, canvas, camera);
+        }
+    }
+
+    private static float Rotation(UiElement el, Canvas canvas)
+    {
+        float z = el.Transform.EulerAngles.Z;
+        if (canvas.Mode == CanvasMode.Overlay) z -= canvas.Transform.EulerAngles.Z;
+        return -z;
+    }
+
+    private void DrawImage(UiImage image, Canvas canvas, Camera? camera)
+    {
+        if (!UiLayout.TryScreenRect(image, camera, out var rect) || rect.Width <= 0 || rect.Height <= 0) return;
+        var tint = image.Color;
+        if (image.GetComponent<UiButton>() is { } button)
+        {
+            var s = button.SpriteState;
+            tint = button.State switch
+            {
+                ButtonState.Disabled when s.Disabled is null => Multiply(tint, DisabledTint),
+                ButtonState.Pressed when s.Pressed is null => Multiply(tint, PressedTint),
+                ButtonState.Highlighted when s.Highlighted is null => Multiply(tint, HighlightTint),
+                _ => tint,
+            };
+        }
+        DrawSpriteRect(image.ShownSprite, rect, Rotation(image, canvas), tint, 1f);
+    }
+
+    private void DrawSlider(UiSlider slider, Canvas canvas, Camera? camera)
+    {
+        if (!UiLayout.TryScreenRect(slider, camera, out var rect) || rect.Width <= 0 || rect.Height <= 0) return;
+        float rotation = Rotation(slider, canvas);
+        if (slider.Background is not null) DrawSpriteRect(slider.Background, rect, rotation, Pimo.Platform.Color.White, 1f);
+        float fill = Math.Clamp(slider.Normalized, 0f, 1f);
+        if (fill <= 0f) return;
+        // The fill grows from the left: the left part of its picture over the left part of the bar.
+        var fillRect = new UiRect(rect.X, rect.Y, rect.Width * fill, rect.Height);
+        if (rotation != 0f)
+        {
+            // Keep the fill inside the turned bar: move its centre along the bar's own axis.
+            float shift = (fillRect.Width - rect.Width) / 2f;
+            float a = rotation * MathUtil.Deg2Rad;
+            var c = rect.Center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * shift;
+            fillRect = UiRect.FromCenter(c, fillRect.Size);
+        }
+        DrawSpriteRect(slider.Fill, fillRect, rotation, slider.FillColor, fill);
+    }
+
+    private void DrawText(UiText text, Canvas canvas, Camera? camera)
+    {
+        if (text.Text.Length == 0 || !UiLayout.TryScreenRect(text, camera, out var rect)) return;
+        float unit = canvas.Mode == CanvasMode.World && camera is not null ? WorldRenderer.PixelsPerUnit(camera) : 1f;
+        float size = text.FontSize * MathF.Abs(text.Transform.LossyScale.Y) * unit;
+        if (size < 0.5f) return;
+        float wrapAtBase = rect.Width > 0 ? rect.Width * Fonts.BaseSize / size : 0f;
+        var lines = _fonts.Prepare(text.Text, wrapAtBase);
+        TextDrawer.DrawCentredBlock(_fonts, lines, rect.Center, size, size * 1.15f, Rotation(text, canvas), text.Align,
+            text.Color.ToRaylib(), blockWidth: rect.Width);
+    }
+
+    /// <summary>A sprite stretched over a rectangle; <paramref name="uPart"/> is the share of the picture's width shown (slider fills).</summary>
+    private void DrawSpriteRect(Sprite? sprite, UiRect rect, float rotation, Pimo.Platform.Color tint, float uPart)
+    {
+        var dest = new Rectangle(rect.Center.X, rect.Center.Y, rect.Width, rect.Height);
+        var origin = rect.Size / 2f;
+        if (sprite is null)
+        {
+            // An image without a sprite is a plain tinted rectangle (screen fades, panels).
+            Raylib.DrawRectanglePro(dest, origin, rotation, tint.ToRaylib());
+            return;
+        }
+        var tex = _textures.Get(sprite);
+        if (tex.Missing)
+        {
+            Raylib.DrawRectanglePro(dest, origin, rotation, RlColor.Magenta);
+            return;
+        }
+        var src = tex.Source;
+        src.Width *= uPart;
+        Raylib.DrawTexturePro(tex.Texture, src, dest, origin, rotation, tint.ToRaylib());
+    }
+
+    private static Pimo.Platform.Color Multiply(Pimo.Platform.Color a, Pimo.Platform.Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Pimo.Platform;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Pimo.Desktop;
+
+/// <summary>Draws the world through the main camera onto the virtual screen: sprites, world texts and bolts.</summary>
+internal sealed class WorldRenderer
+{
+    private static readonly Vector2 Screen = UiLayout.ScreenSize;
+    private readonly TextureStore _textures;
+    private readonly Fonts _fonts;
+    private readonly WorldDrawList _list = new();
+
+    public WorldRenderer(TextureStore textures, Fonts fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+    }
+
+    /// <summary>Number of drawables in the last frame (diagnostics).</summary>
+    public int LastCount => _list.Entries.Count;
+
+    public void Draw(Engine engine, Camera camera)
+    {
+        _list.Gather(engine);
+        float ppu = PixelsPerUnit(camera);
+        foreach (var e in _list.Entries)
+        {
+            switch (e.Component)
+            {
+                case SpriteRenderer sr: DrawSprite(sr, camera, ppu); break;
+                case TextMesh tm: DrawText(tm, camera, ppu); break;
+                case LightningLine ll: BoltDrawer.Draw(ll.Points, ll.Color, ll.Width * ppu, camera); break;
+            }
+        }
+    }
+
+    public static float PixelsPerUnit(Camera camera) => Screen.Y / (2f * MathF.Max(camera.OrthographicSize, 0.001f));
+
+    private void DrawSprite(SpriteRenderer sr, Camera camera, float ppu)
+    {
+        var t = sr.Transform;
+        var scale = t.LossyScale;
+        var size = sr.DrawSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * ppu;
+        if (size.X <= 0f || size.Y <= 0f) return;
+        var centre = camera.WorldToScreen(t.Position, Screen);
+        float rotation = -t.EulerAngles.Z;
+        var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
+        var origin = size / 2f;
+        var tex = sr.Tiled ? _textures.GetTiled(sr.Sprite!) : _textures.Get(sr.Sprite!);
+        if (tex.Missing)
+        {
+            Raylib.DrawRectanglePro(dest, origin, rotation, RlColor.Magenta);
+            return;
+        }
+        Rectangle src;
+        if (sr.Tiled)
+        {
+            var tile = new Vector2(MathF.Max(sr.TileSize.X, 1e-4f), MathF.Max(sr.TileSize.Y, 1e-4f));
+            var repeats = sr.DrawSize / tile;
+            float w = tex.Texture.Width, h = tex.Texture.Height;
+            // The offset moves the texture like a material offset: +x slides it left, +y slides it down.
+            src = new Rectangle(sr.TextureOffset.X * w, -sr.TextureOffset.Y * h, repeats.X * w, repeats.Y * h);
+        }
+        else src = tex.Source;
+        if (sr.FlipX ^ (scale.X < 0)) src.Width = -src.Width;
+        if (scale.Y < 0) src.Height = -src.Height;
+        Raylib.DrawTexturePro(tex.Texture, src, dest, origin, rotation, sr.Color.ToRaylib());
+    }
+
+    private void DrawText(TextMesh tm, Camera camera, float ppu)
+    {
+        var t = tm.Transform;
+        float size = tm.FontSize * MathF.Abs(t.LossyScale.Y) * ppu;
+        if (size < 0.5f) return;
+        var centre = camera.WorldToScreen(t.Position, Screen);
+        TextDrawer.DrawCentredBlock(_fonts, _fonts.Prepare(tm.Text), centre, size, size, -t.EulerAngles.Z, TextAlign.Center, tm.Color.ToRaylib());
+    }
+}

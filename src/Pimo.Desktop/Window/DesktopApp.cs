@@ -1,0 +1,185 @@
+using System.Reflection;
+using Pimo.Game;
+using Pimo.Platform;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Pimo.Desktop;
+
+/// <summary>The game in a window: opens it, wires the engine to raylib, runs frames at 60 per second until closed.</summary>
+internal static class DesktopApp
+{
+    /// <summary>A frame never hands the engine more than this much real time, so a stall does not make physics race.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    public static string Version =>
+        typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0";
+
+    public static int Run(DesktopOptions options, TextWriter stderr)
+    {
+        var data = DataFolder.Resolve(options.DataDir);
+        using var logFile = OpenLogFile(data, stderr);
+        var log = new Log();
+        log.AddWriter(stderr);
+        if (logFile is not null) log.AddWriter(logFile);
+
+        var content = ContentCatalog.Load(options.ContentDir ?? ContentCatalog.FindContentRoot());
+        var scene = options.Scene ?? PimoGame.StartScene;
+        if (!content.HasScene(scene))
+        {
+            stderr.WriteLine($"pimo: there is no scene named \"{scene}\" (scenes: {string.Join(", ", content.SceneNames)})");
+            return 2;
+        }
+        Driver? driver = null;
+        if (options.DriveScript is { } scriptPath)
+        {
+            var full = Path.GetFullPath(scriptPath);
+            driver = new Driver(DriveScript.Parse(File.ReadAllText(full), scriptPath), Path.GetDirectoryName(full)!);
+        }
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            stderr.WriteLine($"pimo: {noDisplay}; run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Pimo.Desktop");
+            return 1;
+        }
+
+        var prefs = WindowPrefs.Load(data.WindowFile, log.Warning);
+        bool fullscreen = options.Mode switch
+        {
+            StartMode.Fullscreen => true,
+            StartMode.Windowed => false,
+            _ => prefs.Fullscreen,
+        };
+        var (width, height) = options.Size ?? ((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight);
+        if (!RaylibWindow.Open(width, height, "Pimo"))
+        {
+            stderr.WriteLine("pimo: the window could not be opened (no display or no OpenGL); run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Pimo.Desktop");
+            return 1;
+        }
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        RaylibAudioBackend? audio = options.Mute ? null : RaylibAudioBackend.TryOpen(log);
+        var capture = new WindowCapture(data.ScreenshotsFolder, log);
+        var seed = (ulong)DateTime.UtcNow.Ticks;
+        var engine = PimoGame.CreateEngine(content, new EngineOptions
+        {
+            Settings = new FileSettingsStore(data.SettingsFile, log),
+            Capture = capture,
+            Audio = (IAudioBackend?)audio ?? new SilentAudioBackend(),
+            Seed = seed,
+        });
+        engine.Log.AddWriter(stderr);
+        if (logFile is not null) engine.Log.AddWriter(logFile);
+        engine.Audio.Muted = options.Mute;
+        engine.Log.Info($"pimo {Version}: data in {data.Root}, seed {seed}{(options.Mute ? ", muted" : "")}");
+
+        var input = new DesktopInput { Script = driver?.Pointer };
+        engine.Input.Source = input;
+        var textures = new TextureStore(engine.Log);
+        textures.LoadAll(content.Sprites);
+        var fonts = new Fonts(engine.Log, content.Root);
+        var world = new WorldRenderer(textures, fonts);
+        var ui = new UiRenderer(textures, fonts);
+        var screen = Raylib.LoadRenderTexture((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight);
+        Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
+        engine.Scenes.SceneLoaded += s => engine.Log.Info($"scene: {s}");
+        engine.Ui.ButtonClicked += b => engine.Log.Info($"click: {b.GameObject.Path}");
+
+        int status = 0;
+        try
+        {
+            engine.Scenes.LoadNow(scene);
+            var context = new DriverContext(engine, capture, () => input.Letterbox, Raylib.SetWindowSize);
+            bool wasFocused = Raylib.IsWindowFocused();
+            while (!Raylib.WindowShouldClose())
+            {
+                input.Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (driver is not null)
+                {
+                    driver.Step(context);
+                    if (driver.QuitRequested) break;
+                }
+                input.ReadKeys();
+                HandleShortcuts(input, engine, prefs);
+                bool focused = Raylib.IsWindowFocused();
+                if (wasFocused && !focused) PauseAction.PauseIfRunning(engine);
+                wasFocused = focused;
+
+                engine.Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+
+                DrawFrame(engine, world, ui, screen, input.Letterbox);
+                capture.Flush(screen);
+                Present(screen, input.Letterbox, capture);
+            }
+            if (driver?.Failure is { } failure)
+            {
+                engine.Log.Error(failure);
+                status = 4;
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(screen);
+            audio?.Dispose();
+            textures.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+        engine.Log.Info("pimo: window closed");
+        return status;
+    }
+
+    private static void HandleShortcuts(DesktopInput input, Engine engine, WindowPrefs prefs)
+    {
+        bool alt = input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
+        if (input.WasPressed(Key.F11) || (alt && input.WasPressed(Key.Enter)))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            prefs.SetFullscreen(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), engine.Log.Warning);
+        }
+        // Escape pauses a level; it never quits the game.
+        if (input.WasPressed(Key.Escape)) PauseAction.Press(engine);
+    }
+
+    private static void DrawFrame(Engine engine, WorldRenderer world, UiRenderer ui, RenderTexture2D screen, Letterbox box)
+    {
+        var camera = Camera.Main(engine);
+        Raylib.BeginTextureMode(screen);
+        Raylib.ClearBackground(camera is null ? RlColor.Black : camera.Background.ToRaylib());
+        // Blend colours as usual but keep the picture itself opaque: with plain alpha blending every
+        // translucent sprite would punch a hole in the picture's alpha and show the black behind it.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        if (camera is not null) world.Draw(engine, camera);
+        ui.Draw(engine, camera);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    private static void Present(RenderTexture2D screen, Letterbox box, WindowCapture capture)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RlColor.Black);
+        var size = box.PictureSize;
+        var src = new Rectangle(0, 0, screen.Texture.Width, -screen.Texture.Height);
+        Raylib.DrawTexturePro(screen.Texture, src, new Rectangle(box.OffsetX, box.OffsetY, size.X, size.Y), default, 0f, RlColor.White);
+        capture.FlushWindow();
+        Raylib.EndDrawing();
+    }
+
+    private static StreamWriter? OpenLogFile(DataFolder data, TextWriter stderr)
+    {
+        try
+        {
+            Directory.CreateDirectory(data.Root);
+            var stream = new FileStream(data.LogFile, FileMode.Create, FileAccess.Write, FileShare.Read);
+            return new StreamWriter(stream) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"warning: cannot write the log file {data.LogFile} ({e.Message}); logging to the terminal only");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,72 @@
+namespace Pimo.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void No_options_opens_the_window_on_the_game_s_start_scene_as_remembered()
+    {
+        var parsed = CommandLine.Parse(Array.Empty<string>());
+        Assert.Equal(CommandKind.Window, parsed.Kind);
+        Assert.Equal(new DesktopOptions(), parsed.Options);
+        Assert.Null(parsed.Options.Scene);
+        Assert.Equal(StartMode.Remembered, parsed.Options.Mode);
+    }
+
+    [Fact]
+    public void Every_window_option_lands_in_its_field()
+    {
+        var parsed = CommandLine.Parse(new[]
+        {
+            "--fullscreen", "--scene", "Bolum7", "--mute", "--data-dir", "/tmp/pimo data", "--content", "fixture/content",
+            "--drive", "menu.drive", "--size", "1600x900",
+        });
+        Assert.Equal(CommandKind.Window, parsed.Kind);
+        Assert.Equal(new DesktopOptions
+        {
+            Mode = StartMode.Fullscreen, Scene = "Bolum7", Mute = true, DataDir = "/tmp/pimo data",
+            ContentDir = "fixture/content", DriveScript = "menu.drive", Size = (1600, 900),
+        }, parsed.Options);
+    }
+
+    [Theory]
+    [InlineData("--windowed", StartMode.Windowed)]
+    [InlineData("--fullscreen", StartMode.Fullscreen)]
+    public void Window_mode_options(string option, StartMode mode) =>
+        Assert.Equal(mode, CommandLine.Parse(new[] { option }).Options.Mode);
+
+    [Theory]
+    [InlineData(CommandKind.Help, "--help")]
+    [InlineData(CommandKind.Help, "--mute", "-h")]
+    [InlineData(CommandKind.Version, "--version")]
+    // The headless runner has options of its own; they are not the window's to judge.
+    [InlineData(CommandKind.Headless, "--headless", "--frames", "600", "--report", "out.json")]
+    [InlineData(CommandKind.Headless, "--scene", "Bolum1", "--headless")]
+    public void Commands_other_than_the_window(CommandKind kind, params string[] args) =>
+        Assert.Equal(kind, CommandLine.Parse(args).Kind);
+
+    [Theory]
+    [InlineData("unknown option --fast", "--fast")]
+    [InlineData("unknown option --Scene", "--Scene", "Bolum1")]
+    [InlineData("unexpected argument Bolum1", "Bolum1")]
+    [InlineData("--scene needs a scene name", "--scene")]
+    [InlineData("--scene needs a scene name", "--scene", "--mute")]
+    [InlineData("--data-dir needs a folder", "--data-dir")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "big")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "10x10")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "-800x600")]
+    [InlineData("exclude each other", "--windowed", "--fullscreen")]
+    [InlineData("exclude each other", "--fullscreen", "--windowed")]
+    public void Invalid_command_lines_name_the_problem(string problem, params string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        Assert.Equal(CommandKind.Invalid, parsed.Kind);
+        Assert.Contains(problem, parsed.Problem);
+    }
+
+    [Fact]
+    public void The_usage_names_every_option()
+    {
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--scene", "--mute", "--data-dir", "--help", "--version", "--headless", "--drive", "--content", "--size" })
+            Assert.Contains(option, CommandLine.Usage);
+    }
+}

@@ -1,0 +1,53 @@
+using Pimo.Platform;
+
+namespace Pimo.Desktop.Tests;
+
+public class PauseActionTests
+{
+    private const string Level = """
+        { "scene": "test", "objects": [
+          { "name": "Computer", "components": [ { "type": "ActionProbe" } ] },
+          { "name": "Hud", "components": [ { "type": "Canvas" } ], "children": [
+            { "name": "Restart", "components": [ { "type": "UiImage" }, { "type": "UiButton",
+              "onClick": [ { "target": "Computer", "method": "BolumButClick", "argument": "restart" } ] } ] },
+            { "name": "PauseButton", "components": [ { "type": "UiImage" }, { "type": "UiButton",
+              "onClick": [ { "target": "Computer", "method": "BolumButClick", "argument": "pause" } ] } ] }
+          ] }
+        ] }
+        """;
+
+    private static List<string> Actions(Engine e) => e.Objects.Find("Computer")!.GetComponent<ActionProbe>()!.Actions;
+
+    [Fact]
+    public void Escape_presses_the_level_s_pause_button_and_nothing_else()
+    {
+        var engine = EngineFixture.Start(Level);
+        Assert.Equal("PauseButton", PauseAction.FindButton(engine)!.GameObject.Name);
+        Assert.True(PauseAction.Press(engine));
+        Assert.Equal(new[] { "BolumButClick:pause" }, Actions(engine));
+    }
+
+    [Fact]
+    public void Without_a_clickable_pause_button_nothing_happens()
+    {
+        var engine = EngineFixture.Start(Level);
+        engine.Objects.Find("PauseButton")!.GetComponent<UiButton>()!.Interactable = false;
+        Assert.False(PauseAction.Press(engine));
+        engine.Objects.Find("PauseButton")!.GetComponent<UiButton>()!.Interactable = true;
+        engine.Objects.Find("Hud")!.SetActive(false);
+        Assert.False(PauseAction.Press(engine));
+        Assert.Empty(Actions(engine));
+    }
+
+    [Fact]
+    public void Losing_focus_pauses_a_running_level_but_never_a_paused_one()
+    {
+        var engine = EngineFixture.Start(Level);
+        engine.Time.TimeScale = 0f;
+        Assert.False(PauseAction.PauseIfRunning(engine));
+        Assert.Empty(Actions(engine));
+        engine.Time.TimeScale = 1f;
+        Assert.True(PauseAction.PauseIfRunning(engine));
+        Assert.Equal(new[] { "BolumButClick:pause" }, Actions(engine));
+    }
+}
