@@ -97,7 +97,9 @@ public sealed class ContentCatalog
         return File.Exists(path) ? File.ReadAllText(path) : null;
     }
 
-    private string ReadText(string relative) => File.ReadAllText(Path.Combine(Root ?? ".", relative));
+    // Entries are named relative to the folder that holds the content folder ("content/scenes/Bolum1.json").
+    private string ReadText(string relative) =>
+        File.ReadAllText(Root is null ? relative : Path.Combine(Path.GetDirectoryName(Root)!, relative));
 
     private static IEnumerable<string> Files(string root, string folder, string pattern)
     {

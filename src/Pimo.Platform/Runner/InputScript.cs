@@ -19,7 +19,8 @@ public sealed class InputScript : IInputSource
     private readonly HashSet<Key> _held = new();
     private int _next;
     private bool _pointer;
-    private Vector2 _position;
+    // Off screen until a script moves it, so a hold never presses a button by accident.
+    private Vector2 _position = new(-10000f, -10000f);
     private long _frame;
 
     public IReadOnlyList<ScriptEvent> Events => _events;
