@@ -280,6 +280,7 @@ public class PimoTests
         fx.Start("Test");
         fx.Frames(2);
         DieNow(fx, burst: true);
+        BodyOf(fx).Velocity = Vector2.Zero;   // lying still, so "where it lies" is where it died
         fx.Frames(62);
         Assert.False(Pimo.dead);
         Assert.Equal(2, Pimo.kalp);
