@@ -8,5 +8,6 @@ public static class GameObservers
     public static IEnumerable<IRunObserver> All()
     {
         yield return new PlayerObserver();
+        yield return new ContactObserver();
     }
 }

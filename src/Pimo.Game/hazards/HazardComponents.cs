@@ -13,6 +13,8 @@ internal static class HazardComponents
         r.Register(() => new ElectricArc());
         r.Register(() => new Zemin());
         r.Register(() => new cekim());
+        r.Register(() => new Dusman1());
+        r.Register(() => new Dusman2());
     }
 
     public static void ResetStatics()

@@ -7,6 +7,8 @@ internal static class HudComponents
 {
     public static void Register(ComponentRegistry r)
     {
+        r.Register(() => new Star());
+        r.Register(() => new KontrolBayrak());
     }
 
     public static void ResetStatics()

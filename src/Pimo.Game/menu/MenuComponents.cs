@@ -7,6 +7,8 @@ internal static class MenuComponents
 {
     public static void Register(ComponentRegistry r)
     {
+        r.Register(() => new Sound());
+        r.Register(() => new Music());
     }
 
     public static void ResetStatics()

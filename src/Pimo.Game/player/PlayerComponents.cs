@@ -8,6 +8,8 @@ internal static class PlayerComponents
     public static void Register(ComponentRegistry r)
     {
         r.Register(() => new Pimo());
+        r.Register(() => new PimoParca());
+        r.Register(() => new PatlamaEfekt());
     }
 
     public static void ResetStatics()

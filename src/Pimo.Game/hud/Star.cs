@@ -1,0 +1,33 @@
+using Pimo.Platform;
+
+namespace Pimo.Game;
+
+/// <summary>A collectable star: taken by the live player, which remembers where it stood until the next flag.</summary>
+public class Star : Component
+{
+    protected override void OnTriggerBegin2D(Collider2D other)
+    {
+        if (other.GameObject.Tag != Tags.Player) return;
+        if (Pimo.dead) return;
+        // A second player collider in the same step must not take the same star twice.
+        if (GameObject.IsDestroyPending) return;
+
+        Pimo.star++;
+        Sound.Cal(Engine, "collectstar", 1f);
+        Remember();
+        Destroy(GameObject);
+    }
+
+    private void Remember()
+    {
+        var taken = Pimo.yildizpos;
+        if (taken is null) return;
+        if (Pimo.alinanyildiz >= taken.Length)
+        {
+            Log.Warning($"more than {taken.Length} stars taken since the last flag in scene \"{Scenes.ActiveScene}\"; \"{GameObject.Path}\" will not come back after a death");
+            return;
+        }
+        taken[Pimo.alinanyildiz] = Transform.Position;
+        Pimo.alinanyildiz++;
+    }
+}
