@@ -9,5 +9,7 @@ public static class GameObservers
     {
         yield return new PlayerObserver();
         yield return new ContactObserver();
+        yield return new AdvertObserver();
+        yield return new HudObserver();
     }
 }

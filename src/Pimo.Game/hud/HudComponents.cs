@@ -9,6 +9,12 @@ internal static class HudComponents
     {
         r.Register(() => new Star());
         r.Register(() => new KontrolBayrak());
+        r.Register(() => new UIComputer());
+        r.Register(() => new Finish());
+        r.Register(() => new WinCanvas());
+        r.Register(() => new FinishStar());
+        r.Register(() => new TryAgainCanvas());
+        r.Register(() => new PauseMenu());
     }
 
     public static void ResetStatics()

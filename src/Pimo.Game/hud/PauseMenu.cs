@@ -2,10 +2,145 @@ using Pimo.Platform;
 
 namespace Pimo.Game;
 
-/// <summary>The pause panel of a level.</summary>
+/// <summary>
+/// The pause panel of a level: pauses and resumes, leaves for the menu, restarts the level or the last
+/// checkpoint (at the cost of a heart), and switches music and sound effects.
+/// </summary>
 public partial class PauseMenu : Component
 {
+    private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
+    private const string SoundOn = "sound";
+    private const string MusicOn = "music";
+
     public static bool gamepaused;
+    public Sprite? sound;
+    public Sprite? nosound;
+    public Sprite? music;
+    public Sprite? nomusic;
+    private Color color;
+
+    private SceneParts? _parts;
+
+    private SceneParts Parts => _parts ??= new SceneParts(this);
 
     internal static void ResetStatics() => gamepaused = false;
+
+    public override void Configure(FieldReader f)
+    {
+        sound = f.Sprite("sound", sound);
+        nosound = f.Sprite("nosound", nosound);
+        music = f.Sprite("music", music);
+        nomusic = f.Sprite("nomusic", nomusic);
+        // The switches read their state from the icon's sprite name.
+        if (sound is not null && sound.Name != SoundOn) throw f.Error("sound", $"the sound-on icon must be the sprite \"{SoundOn}\", found \"{sound.Name}\"");
+        if (music is not null && music.Name != MusicOn) throw f.Error("music", $"the music-on icon must be the sprite \"{MusicOn}\", found \"{music.Name}\"");
+    }
+
+    protected override void OnStart()
+    {
+        if (!Music.soundbool && Parts.Named<UiImage>("ImageSound") is { } soundIcon) soundIcon.Sprite = nosound;
+        if (!Music.musicbool && Parts.Named<UiImage>("ImageMusic") is { } musicIcon) musicIcon.Sprite = nomusic;
+        if (Parts.Named<UiImage>("btn_round_backbayrak") is { } back) color = back.Color;
+    }
+
+    // Going back to a checkpoint costs a heart; with one heart left it is refused.
+    protected override void OnFrame()
+    {
+        var button = Parts.Named<UiButton>("btn_round_backbayrak");
+        var image = Parts.Named<UiImage>("btn_round_backbayrak");
+        bool allowed = Pimo.kalp > 1;
+        if (button is not null) button.Interactable = allowed;
+        if (image is not null) image.Color = allowed ? color : Grey;
+    }
+
+    public override bool InvokeAction(string method, string argument)
+    {
+        if (method != nameof(BolumButClick)) return false;
+        BolumButClick(argument);
+        return true;
+    }
+
+    /// <summary>The pause button and the panel's buttons: "pause", "mainmenu", "tekrar", "tekrarbayrak", "music", "sound".</summary>
+    public void BolumButClick(string girdi)
+    {
+        if (girdi == "pause") Pause();
+        if (girdi == "mainmenu")
+        {
+            Time.TimeScale = 1f;
+            CountTransition();
+            gamepaused = !gamepaused;
+            Click();
+            Scenes.Load(SceneNames.Menu);
+        }
+        if (girdi == "tekrar")
+        {
+            if (gamepaused)
+            {
+                Time.TimeScale = 1f;
+                gamepaused = false;
+            }
+            CountTransition();
+            Click();
+            Scenes.Load(SceneNames.Level(Computer.bolumdisari));
+        }
+        if (girdi == "tekrarbayrak")
+        {
+            Time.TimeScale = 1f;
+            CountTransition();
+            gamepaused = !gamepaused;
+            Click();
+            Parts.Named<Pimo>(ObjectNames.Player)?.pimooldur();
+            Parts.Tagged<Animator>(Tags.Overlay)?.Play("aydinlanmaanim");
+            Time.TimeScale = 1f;
+            GameObject.SetActive(false);
+        }
+        if (girdi == "music") SwitchMusic();
+        if (girdi == "sound") SwitchSound();
+    }
+
+    // Refused while the game-over or level-complete screen is up: nothing happens, not even the click.
+    private void Pause()
+    {
+        if (UIComputer.yenildin || Finish.bolumbitti) return;
+        gamepaused = !gamepaused;
+        var overlay = Parts.Tagged<Animator>(Tags.Overlay);
+        if (gamepaused)
+        {
+            overlay?.Play("kararmaanim");
+            Time.TimeScale = 0f;
+            GameObject.SetActive(true);
+        }
+        else
+        {
+            overlay?.Play("aydinlanmaanim");
+            Time.TimeScale = 1f;
+            GameObject.SetActive(false);
+        }
+        Click();
+    }
+
+    // The icon's picture decides, not the flag; the click comes before the switch and depends only on effects.
+    private void SwitchMusic()
+    {
+        if (Parts.Named<UiImage>("ImageMusic") is { } icon) icon.Sprite = icon.Sprite?.Name == MusicOn ? nomusic : music;
+        Click();
+        Music.musicbool = !Music.musicbool;
+        if (Music.music is { } player) player.Volume = Math.Abs(player.Volume - 1f);
+    }
+
+    // The click comes after the switch, so it is heard only when effects have just been switched on.
+    private void SwitchSound()
+    {
+        if (Parts.Named<UiImage>("ImageSound") is { } icon) icon.Sprite = icon.Sprite?.Name == SoundOn ? nosound : sound;
+        Music.soundbool = !Music.soundbool;
+        Click();
+    }
+
+    private void CountTransition()
+    {
+        Computer.gecisdigersayilar++;
+        Parts.Named<Computer>(ObjectNames.Computer)?.gecisdigertiklandi();
+    }
+
+    private void Click() => Sound.Cal(Engine, "Click2", 1f);
 }

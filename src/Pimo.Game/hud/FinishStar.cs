@@ -1,0 +1,58 @@
+using Pimo.Platform;
+
+namespace Pimo.Game;
+
+/// <summary>A result star or the result text of the level-complete screen: decided once, when the screen opens.</summary>
+public class FinishStar : Component
+{
+    private const int English = 1;
+    private const int Turkish = 2;
+
+    private SceneParts? _parts;
+
+    private SceneParts Parts => _parts ??= new SceneParts(this);
+
+    protected override void OnStart()
+    {
+        var name = GameObject.Name;
+        if (Levels.IsBoss(Computer.bolumdisari))
+        {
+            if (name == "SonucText") Verdict("Excellent!", "Mükemmel!");
+            return;
+        }
+        switch (name)
+        {
+            case "star_1": HideIfEmpty("Star1"); break;
+            case "star_2": HideIfEmpty("Star2"); break;
+            case "star_3": HideIfEmpty("Star3"); break;
+            case "SonucText": Verdicts(); break;
+        }
+    }
+
+    private void HideIfEmpty(string hudStar)
+    {
+        var image = Parts.Named<UiImage>(hudStar);
+        if (image?.Sprite?.Name == UIComputer.EmptyStarSprite) GameObject.SetActive(false);
+    }
+
+    // Each step reads the bar anew and overwrites the one before, so the highest reached wins.
+    private void Verdicts()
+    {
+        var bar = Parts.Named<UiSlider>(ObjectNames.ScoreBar);
+        if (bar is null) return;
+        if (bar.Value >= 0f) Verdict("Not Bad!", "Fena degil!");
+        if (bar.Value >= 1f) Verdict("Good!", "Guzel!");
+        if (bar.Value >= 2f) Verdict("Well Done!", "Cok iyi!");
+        if (bar.Value >= 3f) Verdict("Excellent!", "Mükemmel!");
+    }
+
+    private void Verdict(string english, string turkish)
+    {
+        int language = Settings.GetInt(SettingsKeys.Language, English);
+        var text = language switch { English => english, Turkish => turkish, _ => null };
+        if (text is null) return;
+        var label = GetComponent<UiText>();
+        if (label is null) Parts.Missing("text", $"a UiText on its own object \"{GameObject.Name}\"");
+        else label.Text = text;
+    }
+}

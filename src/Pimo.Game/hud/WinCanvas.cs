@@ -1,0 +1,59 @@
+using Pimo.Platform;
+
+namespace Pimo.Game;
+
+/// <summary>The level-complete screen: freezes the finished level and leads to the menu, the next level or a restart.</summary>
+public class WinCanvas : Component
+{
+    private SceneParts? _parts;
+
+    private SceneParts Parts => _parts ??= new SceneParts(this);
+
+    protected override void OnFrame()
+    {
+        if (!Finish.bolumbitti) return;
+        // Asking for the state already playing does not restart it, so this holds the dark overlay.
+        Parts.Tagged<Animator>(Tags.Overlay)?.Play("kararmaanim");
+        Time.TimeScale = 0f;
+    }
+
+    public override bool InvokeAction(string method, string argument)
+    {
+        if (method != nameof(BitisClick)) return false;
+        BitisClick(argument);
+        return true;
+    }
+
+    /// <summary>The screen's buttons: "mainmenu", "bolumgec" (next level) and "tekrar" (restart).</summary>
+    public void BitisClick(string girdi)
+    {
+        if (girdi == "mainmenu")
+        {
+            Time.TimeScale = 1f;
+            Computer.gecisdigersayilar++;
+            Parts.Named<Computer>(ObjectNames.Computer)?.gecisdigertiklandi();
+            Finish.bolumbitti = false;
+            Sound.Cal(Engine, "Click2", 1f);
+            Scenes.Load(SceneNames.Menu);
+        }
+        if (girdi == "bolumgec")
+        {
+            int n = Computer.bolumdisari;
+            Time.TimeScale = 1f;
+            Finish.bolumbitti = false;
+            Sound.Cal(Engine, "Click2", 1f);
+            Scenes.Load(n == Levels.Count ? SceneNames.Menu : SceneNames.Level(n + 1));
+            // The load waits for the end of the frame, so this still reaches the level that is ending.
+            Parts.Named<Computer>(ObjectNames.Computer)?.gecistiklandi();
+        }
+        if (girdi == "tekrar")
+        {
+            Time.TimeScale = 1f;
+            Computer.gecisdigersayilar++;
+            Parts.Named<Computer>(ObjectNames.Computer)?.gecisdigertiklandi();
+            Finish.bolumbitti = false;
+            Sound.Cal(Engine, "Click2", 1f);
+            Scenes.Load(SceneNames.Level(Computer.bolumdisari));
+        }
+    }
+}
