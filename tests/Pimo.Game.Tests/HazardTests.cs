@@ -72,7 +72,7 @@ public class HazardTests
 
     [Theory]
     [InlineData(false)]
-    [InlineData(true, Skip = "waits for the engine: switching looping off on a playing source must end it at the end of its current pass")]
+    [InlineData(true)]
     public void ElectricSound_fades_out_and_is_removed_only_once_its_clip_has_stopped(bool loops)
     {
         // A 3-second hum told to go after half a second: silent within a second, removed at the clip's end.

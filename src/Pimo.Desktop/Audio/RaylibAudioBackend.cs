@@ -77,6 +77,14 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         else Raylib.SetSoundVolume(v.Sound, volume);
     }
 
+    public void SetLoop(int voice, bool loop)
+    {
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        v.Loop = loop;
+        if (v.Streamed) v.Music.Looping = loop;
+        _voices[voice] = v;
+    }
+
     public void Stop(int voice)
     {
         if (!_voices.Remove(voice, out var v)) return;

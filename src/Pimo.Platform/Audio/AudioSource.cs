@@ -24,8 +24,19 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>Applies on the next <see cref="Play"/>.</summary>
-    public bool Loop { get; set; }
+    private bool _loop;
+
+    /// <summary>Looping; switched off while playing, the clip stops at the end of its current pass.</summary>
+    public bool Loop
+    {
+        get => _loop;
+        set
+        {
+            if (_loop == value) return;
+            _loop = value;
+            if (_voice != 0 && GameObjectOrNull is not null) Engine.Audio.Backend.SetLoop(_voice, value);
+        }
+    }
 
     /// <summary>Start playing each time the source becomes enabled (also when its object is created).</summary>
     public bool PlayOnCreate { get; set; }

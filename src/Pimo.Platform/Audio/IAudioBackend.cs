@@ -9,6 +9,9 @@ public interface IAudioBackend
     /// <summary>Starts a voice for a source and returns its handle (never 0).</summary>
     int Start(AudioClip clip, float volume, bool loop);
     void SetVolume(int voice, float volume);
+
+    /// <summary>Turns looping of a playing voice on or off; switched off, it stops at the end of its current pass.</summary>
+    void SetLoop(int voice, bool loop) { }
     void Stop(int voice);
 
     /// <summary>True until the voice is stopped or, when it does not loop, has played its clip's length.</summary>

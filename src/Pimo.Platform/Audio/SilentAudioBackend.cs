@@ -6,7 +6,8 @@ public sealed class SilentAudioBackend : IAudioBackend
     private struct Voice
     {
         public int Id;
-        public float Remaining;
+        public float Length;
+        public float Elapsed;
         public bool Loop;
     }
 
@@ -25,11 +26,20 @@ public sealed class SilentAudioBackend : IAudioBackend
     public int Start(AudioClip clip, float volume, bool loop)
     {
         int id = _next++;
-        _voices.Add(new Voice { Id = id, Remaining = clip.Length, Loop = loop });
+        _voices.Add(new Voice { Id = id, Length = clip.Length, Loop = loop });
         return id;
     }
 
     public void SetVolume(int voice, float volume) { }
+
+    public void SetLoop(int voice, bool loop)
+    {
+        int i = IndexOf(voice);
+        if (i < 0) return;
+        var v = _voices[i];
+        v.Loop = loop;
+        _voices[i] = v;
+    }
 
     public void Stop(int voice)
     {
@@ -50,10 +60,14 @@ public sealed class SilentAudioBackend : IAudioBackend
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];
-            if (v.Loop) continue;
-            v.Remaining -= realDelta;
-            if (v.Remaining <= 0f) _voices.RemoveAt(i);
-            else _voices[i] = v;
+            v.Elapsed += realDelta;
+            if (v.Loop)
+            {
+                // Keep the position within the clip so that a loop switched off ends with its current pass.
+                if (v.Length > 0f) v.Elapsed %= v.Length;
+            }
+            else if (v.Elapsed >= v.Length) { _voices.RemoveAt(i); continue; }
+            _voices[i] = v;
         }
     }
 

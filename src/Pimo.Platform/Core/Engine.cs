@@ -153,7 +153,7 @@ public sealed class Engine
         var roots = new List<GameObject>();
         foreach (var def in scene.Objects) roots.Add(_builder.Build(def, context, null));
         _builder.ConfigureAll();
-        foreach (var root in roots) Lifecycle.Introduce(root);
+        Lifecycle.IntroduceAll(roots);
     }
 
     /// <summary>Builds a scene's objects into a throwaway list without running any callback (content checks).</summary>

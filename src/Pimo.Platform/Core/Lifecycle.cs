@@ -20,6 +20,14 @@ public sealed class Lifecycle
         if (root.ActiveInHierarchy) Activate(root);
     }
 
+    /// <summary>Introduces a whole scene: every object is findable before the first created callback runs.</summary>
+    internal void IntroduceAll(IReadOnlyList<GameObject> roots)
+    {
+        foreach (var root in roots) Register(root);
+        foreach (var root in roots)
+            if (root.ActiveInHierarchy) Activate(root);
+    }
+
     private void Register(GameObject obj)
     {
         _engine.Objects.Add(obj);

@@ -65,7 +65,7 @@ public sealed class SceneManager
         _engine.Time.SceneLoaded();
         ActiveScene = name;
         LoadCount++;
-        foreach (var root in roots) _engine.Lifecycle.Introduce(root);
+        _engine.Lifecycle.IntroduceAll(roots);
         SceneLoaded?.Invoke(name);
     }
 }
