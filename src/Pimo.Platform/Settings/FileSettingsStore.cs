@@ -70,33 +70,56 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private void Load()
     {
-        if (TryRead(FilePath, out var values, out var problem))
+        var main = SettingsFile.Read(FilePath, out var values, out var problem);
+        switch (main)
         {
-            Fill(values);
+            case SettingsFileState.Good:
+                Fill(values);
+                return;
+            case SettingsFileState.Newer:
+                _writable = false;
+                _log.Warning($"settings: {FilePath} was written by a newer version of the game ({problem}); it is left untouched and progress is kept in memory this session");
+                return;
+            case SettingsFileState.Unreadable:
+                // Writing over a file we could not read would throw the player's progress away.
+                _writable = false;
+                _log.Warning($"settings: {FilePath} is there but {problem}; it is left untouched and progress is kept in memory this session");
+                return;
+        }
+
+        var backup = SettingsFile.Read(BackupPath, out var backupValues, out var backupProblem);
+        if (main == SettingsFileState.Missing)
+        {
+            // A first launch, or a file removed by hand; a backup left behind is still the player's progress.
+            if (backup == SettingsFileState.Good)
+            {
+                Fill(backupValues);
+                _log.Warning($"settings: {FilePath} is missing; restored the previous copy {BackupPath}");
+            }
+            else if (backup is SettingsFileState.Newer or SettingsFileState.Unreadable)
+            {
+                _writable = false;
+                _log.Warning($"settings: {FilePath} is missing and the previous copy {BackupPath} cannot be used ({backupProblem}); it is left untouched and progress is kept in memory this session");
+            }
+            else if (backup == SettingsFileState.Damaged)
+            {
+                _log.Warning($"settings: {FilePath} is missing and the previous copy is damaged ({backupProblem}); starting with empty progress");
+            }
             return;
         }
-        if (problem is null)
+
+        // Damaged: move it out of the way so the next save cannot turn it into the backup generation.
+        var aside = SetAside();
+        var outcome = backup switch
         {
-            // No file yet: a first launch. A backup can still exist if a write was cut short.
-            if (File.Exists(BackupPath) && TryRead(BackupPath, out values, out _)) Fill(values);
-            return;
-        }
-        if (problem.StartsWith("newer", StringComparison.Ordinal))
-        {
-            _writable = false;
-            _log.Warning($"settings: {FilePath} was written by a newer version of the game; progress is read-only this session");
-            return;
-        }
-        SetAside(problem);
-        if (TryRead(BackupPath, out values, out _))
-        {
-            Fill(values);
-            _log.Warning($"settings: {FilePath} is damaged ({problem}); restored the previous copy");
-        }
-        else
-        {
-            _log.Warning($"settings: {FilePath} is damaged ({problem}); starting with empty progress");
-        }
+            SettingsFileState.Good => "restored the previous copy",
+            SettingsFileState.Missing => "starting with empty progress",
+            SettingsFileState.Damaged => $"the previous copy is damaged too ({backupProblem}); starting with empty progress",
+            _ => $"the previous copy cannot be used ({backupProblem}); progress is kept in memory this session",
+        };
+        if (backup == SettingsFileState.Good) Fill(backupValues);
+        if (backup is SettingsFileState.Newer or SettingsFileState.Unreadable) _writable = false;
+        _log.Warning($"settings: {FilePath} is damaged ({problem}); {aside}; {outcome}");
     }
 
     private void Fill(Dictionary<string, int> values)
@@ -104,57 +127,18 @@ public sealed class FileSettingsStore : ISettingsStore
         foreach (var (k, v) in values) _values[k] = v;
     }
 
-    private void SetAside(string problem)
+    /// <summary>Renames the damaged file to *.damaged and says what happened, for the one warning line.</summary>
+    private string SetAside()
     {
+        var aside = FilePath + ".damaged";
         try
         {
-            var aside = FilePath + ".damaged";
-            File.Copy(FilePath, aside, overwrite: true);
+            File.Move(FilePath, aside, overwrite: true);
+            return $"kept it as {aside}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"settings: could not keep a copy of the damaged file ({e.Message})");
-        }
-    }
-
-    /// <summary>Reads a settings file. A missing file gives false with a null problem.</summary>
-    internal static bool TryRead(string path, out Dictionary<string, int> values, out string? problem)
-    {
-        values = new Dictionary<string, int>(StringComparer.Ordinal);
-        problem = null;
-        byte[] bytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return false;
-            if (info.Length > 1 << 20) { problem = $"file is {info.Length} bytes, far too large"; return false; }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "cannot be read: " + e.Message;
-            return false;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(bytes);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var fmt) || fmt.ValueKind != JsonValueKind.Number || !fmt.TryGetInt32(out var version))
-            { problem = "no format version"; return false; }
-            if (version > FormatVersion) { problem = $"newer format {version}"; return false; }
-            if (!root.TryGetProperty("values", out var vals) || vals.ValueKind != JsonValueKind.Object)
-            { problem = "no values"; return false; }
-            foreach (var p in vals.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v)) { problem = $"value of '{p.Name}' is not an integer"; return false; }
-                values[p.Name] = v;
-            }
-            return true;
-        }
-        catch (JsonException e)
-        {
-            problem = "not valid JSON: " + e.Message;
-            return false;
+            return $"it could not be set aside ({e.Message})";
         }
     }
 
