@@ -9,6 +9,11 @@ internal static class MenuComponents
     {
         r.Register(() => new Sound());
         r.Register(() => new Music());
+        r.Register(() => new LevelMenuStar());
+        r.Register(() => new Language());
+        r.Register(() => new Hikaye());
+        r.Register(() => new switch_scenes());
+        r.Register(() => new BolumBilgisi());
     }
 
     public static void ResetStatics()
