@@ -47,7 +47,8 @@ internal static class SettingsFile
             }
             return SettingsFileState.Good;
         }
-        catch (JsonException e)
+        // Invalid UTF-8 in a name only shows when the name is decoded, as an InvalidOperationException.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             problem = "it is not valid JSON: " + e.Message;
             return SettingsFileState.Damaged;
