@@ -18,6 +18,7 @@ internal sealed record WaitChange(int Line, int MaxFrames) : DriveCommand(Line);
 internal sealed record CaptureScreen(int Line, string Path, bool WholeWindow) : DriveCommand(Line);
 internal sealed record ResizeWindow(int Line, int Width, int Height) : DriveCommand(Line);
 internal sealed record Quit(int Line) : DriveCommand(Line);
+internal sealed record Mark(int Line, string Name) : DriveCommand(Line);
 
 /// <summary>
 /// A drive script: input for the real window, one command a line, in window pixels and frames (see
@@ -64,6 +65,7 @@ internal static class DriveScript
                 "capture-window" => new CaptureScreen(at, Rest(1), true),
                 "resize" => new ResizeWindow(at, Int(1), Int(2)),
                 "quit" => new Quit(at),
+                "mark" => new Mark(at, Rest(1)),
                 _ => throw Bad($"unknown command '{parts[0]}'"),
             };
             list.Add(cmd);

@@ -14,6 +14,8 @@ internal sealed class Driver
     private readonly string _baseFolder;
     private readonly ScriptedPointer _pointer = new();
     private IEnumerator<bool>? _run;
+    // Scene loads the script has already waited for; "wait-change" waits for the next one after these.
+    private int _loadsSeen = -1;
 
     public Driver(IReadOnlyList<DriveCommand> commands, string baseFolder)
     {
@@ -31,6 +33,7 @@ internal sealed class Driver
     /// <summary>Runs the script up to its next frame boundary. Call once per frame, before the engine's frame.</summary>
     public void Step(DriverContext context)
     {
+        if (_loadsSeen < 0) _loadsSeen = context.Engine.Scenes.LoadCount;
         _run ??= Run(context).GetEnumerator();
         if (QuitRequested) return;
         if (!_run.MoveNext())
@@ -81,14 +84,16 @@ internal sealed class Driver
                         if (i >= ws.MaxFrames) { Fail(ws, $"scene \"{ws.Scene}\" did not come within {ws.MaxFrames} frames (playing \"{c.Engine.Scenes.ActiveScene}\")"); yield break; }
                         yield return true;
                     }
+                    _loadsSeen = c.Engine.Scenes.LoadCount;
                     break;
                 case WaitChange wc:
-                    int loads = c.Engine.Scenes.LoadCount;
-                    for (int i = 0; c.Engine.Scenes.LoadCount == loads; i++)
+                    // A load that happened during the previous steps counts: the click that caused it may be done already.
+                    for (int i = 0; c.Engine.Scenes.LoadCount <= _loadsSeen; i++)
                     {
                         if (i >= wc.MaxFrames) { Fail(wc, $"no scene change within {wc.MaxFrames} frames (playing \"{c.Engine.Scenes.ActiveScene}\")"); yield break; }
                         yield return true;
                     }
+                    _loadsSeen = c.Engine.Scenes.LoadCount;
                     break;
                 case CaptureScreen cap:
                     c.Capture.CaptureTo(Path.IsPathRooted(cap.Path) ? cap.Path : Path.Combine(_baseFolder, cap.Path), cap.WholeWindow);
@@ -98,6 +103,10 @@ internal sealed class Driver
                     c.Resize(r.Width, r.Height);
                     // Give the window a few frames to take its new size.
                     for (int i = 0; i < 3; i++) yield return true;
+                    break;
+                case Mark m:
+                    // Wall-clock time, so that a recording made beside the game can be lined up with the script.
+                    c.Engine.Log.Info($"drive: mark {m.Name} {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
                     break;
                 case Quit:
                     QuitRequested = true;

@@ -1,0 +1,107 @@
+namespace Pimo.Desktop.Tests;
+
+/// <summary>The real window on a small fixture scene: what it draws, where clicks land, and its keys.</summary>
+public sealed class FixtureWindowTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    private readonly string _dir = Directory.CreateTempSubdirectory("pimo-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private GameProcess.Result RunFixture(string script, params string[] extra) =>
+        GameProcess.Run(new[] { "--content", GameProcess.FixtureContent, "--scene", "fixture", "--data-dir", Path.Combine(_dir, "data"),
+            "--windowed", "--mute", "--drive", GameProcess.Script(_dir, script) }.Concat(extra), Timeout);
+
+    [WindowFact]
+    public void The_fixture_is_drawn_letterboxed_and_clicks_land_on_the_button_in_wide_and_tall_windows()
+    {
+        var run = RunFixture("""
+            wait 20
+            capture virtual.png
+            capture-window wide.png
+            click-button LevelButton
+            resize 700 1000
+            wait 5
+            capture-window tall.png
+            click-button LevelButton
+            key escape
+            wait 5
+            capture after-escape.png
+            quit
+            """, "--size", "1000x500");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
+        Assert.Equal(2, Lines(run.Errors, "click: WorldCanvas/LevelButton"));
+
+        var screen = PngImage.Read(Path.Combine(_dir, "virtual.png"));
+        Assert.Equal((1280, 720), (screen.Width, screen.Height));
+        Assert.True(screen.DistinctColours(step: 4) > 50, "the virtual screen shows a scene, not a blank");
+        // The damaged sprite is a magenta box at world (6.5, -2): 72 px per unit from the screen centre.
+        Assert.Equal((255, 0, 255), Rgb(screen[640 + 468, 360 + 144]));
+        // Sky from the camera's background, brown soil of the tiled ground at the bottom.
+        Assert.Equal((0x8c, 0xc8, 0xf0), Rgb(screen[640, 500]));
+        var (r, g, b) = Rgb(screen[640, 710]);
+        Assert.True(r > 100 && g < 110 && b < 70, $"soil at the bottom, found ({r}, {g}, {b})");
+        // The translucent HUD panel darkens the sky but the picture stays opaque.
+        Assert.Equal(255, screen[640, 20].a);
+
+        var wide = PngImage.Read(Path.Combine(_dir, "wide.png"));
+        Assert.Equal((1000, 500), (wide.Width, wide.Height));
+        Assert.Equal((0, 0, 0), Rgb(wide[20, 250]));            // bar on the left (55 px)
+        Assert.Equal((0, 0, 0), Rgb(wide[980, 250]));           // bar on the right
+        Assert.NotEqual((0, 0, 0), Rgb(wide[500, 250]));
+
+        var tall = PngImage.Read(Path.Combine(_dir, "tall.png"));
+        Assert.Equal((700, 1000), (tall.Width, tall.Height));
+        Assert.Equal((0, 0, 0), Rgb(tall[350, 100]));           // bar above
+        Assert.Equal((0, 0, 0), Rgb(tall[350, 900]));           // bar below
+        Assert.NotEqual((0, 0, 0), Rgb(tall[350, 500]));
+
+        // Escape did not quit: the game went on to the next capture.
+        Assert.True(File.Exists(Path.Combine(_dir, "after-escape.png")));
+    }
+
+    [WindowFact]
+    public void The_game_s_captures_go_to_the_screenshots_folder_and_the_log_beside_the_settings()
+    {
+        var run = RunFixture("""
+            wait 10
+            quit
+            """);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
+        var data = Path.Combine(_dir, "data");
+        var log = File.ReadAllText(Path.Combine(data, "pimo.log"));
+        Assert.Contains("scene: fixture", log);
+        Assert.Contains("showing a magenta box", log);
+        Assert.Equal(1, Lines(log, "sprite \"broken\""));
+    }
+
+    [WindowFact(NeedsXdotool = true)]
+    public void Raylib_s_own_screenshot_key_writes_no_file()
+    {
+        var work = Directory.CreateDirectory(Path.Combine(_dir, "cwd")).FullName;
+        var script = GameProcess.Script(_dir, "wait 150\nquit\n");
+        var game = Task.Run(() => GameProcess.Run(new[] { "--content", GameProcess.FixtureContent, "--scene", "fixture", "--data-dir", Path.Combine(_dir, "data"), "--windowed", "--mute", "--drive", script }, Timeout, workingDirectory: work));
+        Thread.Sleep(1500);
+        var window = Xdotool("search --name Pimo").Trim().Split('\n')[0];
+        Xdotool($"windowfocus {window}");
+        for (int i = 0; i < 3; i++) { Xdotool("key F12"); Thread.Sleep(200); }
+        var run = game.Result;
+        Assert.Equal(0, run.ExitCode);
+        Assert.Empty(Directory.GetFiles(work));
+        Assert.Empty(Directory.GetFiles(Path.Combine(_dir, "data"), "screenshot*"));
+    }
+
+    private static string Xdotool(string args)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in args.Split(' ')) info.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output;
+    }
+
+    private static (int, int, int) Rgb((byte r, byte g, byte b, byte a) p) => (p.r, p.g, p.b);
+
+    private static int Lines(string text, string part) => text.Split('\n').Count(l => l.Contains(part, StringComparison.Ordinal));
+}
