@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text;
+
+namespace Pimo.Platform;
+
+/// <summary>
+/// A recorded run: the scene it starts in, the seed, the game version, how long it lasts, what it should
+/// reach (optional) and the input, as the frames where the hold starts and ends and the named buttons
+/// clicked. The text form is described in docs/replays.md; <see cref="ReplayParser"/> reads it.
+/// </summary>
+public sealed class Replay
+{
+    /// <summary>The format version this build writes and reads.</summary>
+    public const int FormatVersion = 1;
+
+    /// <summary>The first word of every replay file.</summary>
+    public const string Magic = "pimo-replay";
+
+    private readonly List<ScriptEvent> _events = new();
+
+    public Replay(string gameVersion, string scene, ulong seed, long frames, IEnumerable<ScriptEvent>? events = null)
+    {
+        GameVersion = gameVersion;
+        Scene = scene;
+        Seed = seed;
+        Frames = frames;
+        if (events is not null) _events.AddRange(events);
+    }
+
+    public string GameVersion { get; }
+    public string Scene { get; }
+    public ulong Seed { get; }
+
+    /// <summary>Frames the run lasts (each 1/60 s); playback runs exactly this many.</summary>
+    public long Frames { get; }
+
+    /// <summary>The frame in which the level was finished, when the recording reached the finish.</summary>
+    public long? FinishFrame { get; init; }
+
+    /// <summary>The level score as the run's "score" fact showed it at the finish (or at the end).</summary>
+    public string? Score { get; init; }
+
+    /// <summary>The star value the level saved when it was finished.</summary>
+    public int? SavedStars { get; init; }
+
+    /// <summary>Holds, releases and clicks in frame order; frames count from 1, the first frame of the run.</summary>
+    public IReadOnlyList<ScriptEvent> Events => _events;
+
+    public bool HasExpectation => FinishFrame is not null || Score is not null || SavedStars is not null;
+
+    public static Replay Parse(string text, string file = "replay") => ReplayParser.Parse(text, file);
+
+    /// <summary>The input of the replay for the headless runner.</summary>
+    public InputScript ToInputScript()
+    {
+        var script = new InputScript();
+        foreach (var e in _events) script.Add(e);
+        return script;
+    }
+
+    /// <summary>The replay's text form; <see cref="Parse"/> reads it back to an equal replay.</summary>
+    public string ToText()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.Append(inv, $"{Magic} {FormatVersion}\n");
+        sb.Append(inv, $"game {GameVersion}\n");
+        sb.Append(inv, $"scene {Scene}\n");
+        sb.Append(inv, $"seed {Seed}\n");
+        sb.Append(inv, $"frames {Frames}\n");
+        if (FinishFrame is { } f) sb.Append(inv, $"finish {f}\n");
+        if (Score is { } s) sb.Append(inv, $"score {s}\n");
+        if (SavedStars is { } st) sb.Append(inv, $"stars {st}\n");
+        foreach (var e in _events)
+        {
+            sb.Append(e.Frame.ToString(inv)).Append(' ');
+            sb.Append(e.Action switch
+            {
+                ScriptAction.Hold => "hold",
+                ScriptAction.Release => "release",
+                ScriptAction.Click => "click " + e.Argument,
+                _ => throw new InvalidOperationException($"a replay holds only holds, releases and clicks, not {e.Action}"),
+            });
+            sb.Append('\n');
+        }
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,91 @@
+namespace Pimo.Platform;
+
+/// <summary>
+/// Writes a replay while a run plays: fed the hold state of every frame and the buttons clicked, it keeps
+/// only the frames where the hold starts and ends and the clicks. <see cref="Attach"/> feeds it from an engine.
+/// </summary>
+public sealed class ReplayRecorder
+{
+    private readonly List<ScriptEvent> _events = new();
+    private readonly string _gameVersion;
+    private readonly string _scene;
+    private readonly ulong _seed;
+    private long _frames;
+    private bool _held;
+
+    public ReplayRecorder(string gameVersion, string scene, ulong seed)
+    {
+        _gameVersion = gameVersion;
+        _scene = scene;
+        _seed = seed;
+    }
+
+    /// <summary>Frames fed so far; the next frame is this plus one.</summary>
+    public long Frames => _frames;
+
+    /// <summary>The hold was down in the last frame fed.</summary>
+    public bool Held => _held;
+
+    public IReadOnlyList<ScriptEvent> Events => _events;
+
+    /// <summary>Feeds frame <paramref name="frame"/> (counted from 1) with whether the hold was down in it.</summary>
+    public void Sample(long frame, bool held)
+    {
+        if (frame <= _frames) throw new ArgumentOutOfRangeException(nameof(frame), $"frame {frame} was already fed (last fed: {_frames})");
+        _frames = frame;
+        if (held == _held) return;
+        _held = held;
+        _events.Add(new ScriptEvent(frame, held ? ScriptAction.Hold : ScriptAction.Release));
+    }
+
+    /// <summary>Notes a click on the button object named <paramref name="button"/> in frame <paramref name="frame"/>.</summary>
+    public void Click(long frame, string button)
+    {
+        if (frame <= _frames) throw new ArgumentOutOfRangeException(nameof(frame), $"a click in frame {frame}, which was already fed (last fed: {_frames})");
+        // The text form keeps one event a line and trims names; such a name could not be clicked back.
+        if (button.Trim().Length == 0 || button.Trim() != button || button.Contains('\n') || button.Contains('\r'))
+            throw new ArgumentException($"the button name \"{button}\" cannot be written into a replay (blank, padded or with a line break)", nameof(button));
+        _events.Add(new ScriptEvent(frame, ScriptAction.Click, button));
+    }
+
+    /// <summary>
+    /// Feeds the recorder from <paramref name="engine"/>: every frame's hold (pointer or touch down) and every
+    /// button click, frames counted from the first frame after this call. Dispose the result to stop.
+    /// </summary>
+    public IDisposable Attach(Engine engine)
+    {
+        long before = engine.Time.FrameCount;
+        void Clicked(UiButton b) => Click(engine.Time.FrameCount - before, b.GameObject.Name);
+        void Ended() => Sample(engine.Time.FrameCount - before, IsHeld(engine.Input));
+        engine.Ui.ButtonClicked += Clicked;
+        engine.FrameEnded += Ended;
+        return new Detach(() =>
+        {
+            engine.Ui.ButtonClicked -= Clicked;
+            engine.FrameEnded -= Ended;
+        });
+    }
+
+    /// <summary>The hold as a replay keeps it: the pointer down or a touch on the screen.</summary>
+    public static bool IsHeld(InputState input) =>
+        input.PointerDown || (input.TouchCount > 0 && input.FirstTouchPhase is not (TouchPhase.Ended or TouchPhase.Canceled));
+
+    /// <summary>The replay so far, with the outcome the caller saw (all optional).</summary>
+    public Replay ToReplay(long? finishFrame = null, string? score = null, int? savedStars = null) =>
+        new(_gameVersion, _scene, _seed, Math.Max(1, Math.Max(_frames, _events.Count > 0 ? _events[^1].Frame : 0)), _events)
+        {
+            FinishFrame = finishFrame,
+            Score = score,
+            SavedStars = savedStars,
+        };
+
+    private sealed class Detach(Action undo) : IDisposable
+    {
+        private Action? _undo = undo;
+        public void Dispose()
+        {
+            _undo?.Invoke();
+            _undo = null;
+        }
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Pimo.Platform;
+
+namespace Pimo.Platform.Tests;
+
+public class ReplayRecorderTests
+{
+    /// <summary>Moves right while the hold is down, jumps up when its button is clicked, and draws on the seed.</summary>
+    private sealed class Hopper : Component
+    {
+        protected override void OnFrame()
+        {
+            if (Input.PointerDown) Transform.Position += new Vector3(0.1f + Engine.Random.Range(0, 3) * 0.01f, 0, 0);
+        }
+
+        public override bool InvokeAction(string method, string argument)
+        {
+            if (method != "Jump") return false;
+            Transform.Position += new Vector3(0, 1, 0);
+            return true;
+        }
+    }
+
+    private sealed class HopperObserver : IRunObserver
+    {
+        public void AfterFrame(Engine engine, RunReport report)
+        {
+            var p = engine.Objects.Find("H")!.Transform.Position;
+            report.Fact(engine.Time.FrameCount, "x", p.X);
+            report.Fact(engine.Time.FrameCount, "y", p.Y);
+        }
+    }
+
+    /// <summary>Window-like input: the pointer where a per-frame plan puts it, over the button ("B") or away ("-"), held or not.</summary>
+    private sealed class PlannedPointer(string[] plan) : IInputSource
+    {
+        private int _frame;
+
+        public void Poll(InputFrame frame)
+        {
+            var step = _frame < plan.Length ? plan[_frame] : "-";
+            _frame++;
+            frame.PointerPosition = step.StartsWith('B') ? new Vector2(640, 360) : new Vector2(20, 20);
+            frame.PointerDown = step.EndsWith('!');
+        }
+    }
+
+    private static Engine HopperEngine(ulong seed)
+    {
+        var content = new ContentCatalog();
+        content.AddScene("hop", Fixtures.Scene("hop",
+            """{ "name": "H", "components": [ { "type": "Hopper" } ] }""",
+            """{ "name": "Hud", "components": [ { "type": "Canvas" } ], "children": [ """ +
+            """{ "name": "Go", "components": [ { "type": "UiImage", "size": [100, 100] }, { "type": "UiButton", "size": [100, 100], "onClick": [ { "target": "H", "method": "Jump" } ] } ] }""" +
+            "] }"));
+        var registry = new ComponentRegistry();
+        registry.Register("Hopper", () => new Hopper());
+        return new Engine(content, registry, new EngineOptions { Seed = seed });
+    }
+
+    [Fact]
+    public void Only_the_edges_of_the_hold_and_the_clicks_are_kept()
+    {
+        var rec = new ReplayRecorder("1", "s", 3);
+        bool[] held = { false, true, true, true, false, false, true };
+        for (int i = 0; i < held.Length; i++)
+        {
+            if (i == 4) rec.Click(i + 1, "Go");
+            rec.Sample(i + 1, held[i]);
+        }
+        Assert.Equal(
+            new[] { "2 Hold", "5 Click Go", "5 Release", "7 Hold" },
+            rec.Events.Select(e => $"{e.Frame} {e.Action}{(e.Argument.Length > 0 ? " " + e.Argument : "")}"));
+        var replay = Replay.Parse(rec.ToReplay(finishFrame: 6, score: "3", savedStars: 3).ToText());
+        Assert.Equal((7L, 6L, "3", 3), (replay.Frames, replay.FinishFrame!.Value, replay.Score!, replay.SavedStars!.Value));
+        Assert.Equal(rec.Events, replay.Events);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" Go")]
+    [InlineData("Go\nstars 3")]
+    public void A_button_name_that_cannot_be_written_back_is_refused(string name)
+    {
+        var rec = new ReplayRecorder("1", "s", 1);
+        Assert.Throws<ArgumentException>(() => rec.Click(1, name));
+    }
+
+    [Fact]
+    public void Feeding_a_frame_twice_is_refused()
+    {
+        var rec = new ReplayRecorder("1", "s", 1);
+        rec.Sample(1, true);
+        Assert.Throws<ArgumentOutOfRangeException>(() => rec.Sample(1, false));
+        Assert.Throws<ArgumentOutOfRangeException>(() => rec.Click(1, "Go"));
+    }
+
+    [Fact]
+    public void A_recorded_pointer_run_plays_back_headless_to_the_same_report()
+    {
+        // Held away from the button, then a press and release on it (a click that also holds), then held away again.
+        var plan = new[] { "-", "-!", "-!", "-!", "-", "B", "B!", "B!", "B", "-", "-!", "-!", "-" };
+        const long frames = 20;
+
+        // The first run plays like the window: pointer input, stepped by hand, the recorder attached.
+        var original = HopperEngine(9);
+        var rec = new ReplayRecorder("test", "hop", original.Random.Seed);
+        var first = new RunReport();
+        var observer = new HopperObserver();
+        original.Input.Source = new PlannedPointer(plan);
+        original.Scenes.LoadNow("hop");
+        using (rec.Attach(original))
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                original.Frame(HeadlessRunner.FrameTime);
+                observer.AfterFrame(original, first);
+            }
+        }
+        original.Frame(HeadlessRunner.FrameTime);
+        Assert.Equal(frames, rec.Frames);
+        var text = rec.ToReplay().ToText();
+        Assert.Contains("9 click Go", text);
+
+        var replay = Replay.Parse(text, "hop.replay");
+        var again = new HeadlessRunner(HopperEngine(replay.Seed)).Observe(new HopperObserver())
+            .Run(replay.Scene, replay.Frames, replay.ToInputScript());
+        Assert.Equal(Facts(first), Facts(again));
+        Assert.Equal("1", again.LastFact("y"));
+    }
+
+    private static string Facts(RunReport r) => string.Join(";", r.Facts.Select(f => $"{f.frame}:{f.name}={f.value}"));
+}
