@@ -7,11 +7,12 @@ namespace Pimo.Desktop;
 internal static class HeadlessCommand
 {
     public const string Usage =
-        "pimo --headless [--scene NAME | --scene-file PATH] [--frames N] [--input FILE] [--seed N] [--report FILE] [--content DIR]";
+        "pimo --headless [--scene NAME | --scene-file PATH] [--frames N] [--input FILE] [--seed N] [--report FILE] [--content DIR]\n" +
+        "pimo --headless --replay FILE [--report FILE] [--content DIR]";
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
-        string? scene = null, sceneFile = null, input = null, reportPath = null, contentDir = null;
+        string? scene = null, sceneFile = null, input = null, reportPath = null, contentDir = null, replayPath = null;
         long frames = 600;
         ulong seed = 1;
         for (int i = 0; i < args.Count; i++)
@@ -27,10 +28,17 @@ internal static class HeadlessCommand
                 case "--seed": seed = ulong.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--report": reportPath = Next(); break;
                 case "--content": contentDir = Next(); break;
+                case "--replay": replayPath = Next(); break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
         var content = ContentCatalog.Load(contentDir ?? ContentCatalog.FindContentRoot());
+        if (replayPath is not null)
+        {
+            if (scene is not null || sceneFile is not null || input is not null || args.Contains("--seed") || args.Contains("--frames"))
+                throw new ArgumentException("--replay brings its own scene, seed, input and length; give only --report and --content with it");
+            return RunReplay(content, replayPath, reportPath, stdout, stderr);
+        }
         if (sceneFile is not null)
         {
             var text = File.ReadAllText(sceneFile);
@@ -49,5 +57,25 @@ internal static class HeadlessCommand
         if (reportPath is null) stdout.Write(json);
         else File.WriteAllText(reportPath, json);
         return 0;
+    }
+
+    // Plays a recorded run; a run that no longer reaches what the replay records is a divergence, told and exited with 1.
+    private static int RunReplay(ContentCatalog content, string path, string? reportPath, TextWriter stdout, TextWriter stderr)
+    {
+        var replay = Replay.Parse(File.ReadAllText(path), path);
+        if (replay.GameVersion != DesktopApp.Version)
+            stderr.WriteLine($"replay {path}: recorded by pimo {replay.GameVersion}, played by pimo {DesktopApp.Version}");
+        var engine = PimoGame.CreateEngine(content, new EngineOptions { Seed = replay.Seed });
+        engine.Log.AddWriter(stderr);
+        var runner = new HeadlessRunner(engine);
+        foreach (var o in GameObservers.All()) runner.Observe(o);
+        runner.Observe(new SettingFactObserver(ReplayCheck.SavedStarsFact,
+            _ => Computer.bolumdisari > 0 ? SettingsKeys.Stars(Computer.bolumdisari) : null));
+        var (report, verdict) = ReplayPlayer.Play(runner, replay);
+        var json = report.ToJson();
+        if (reportPath is null) stdout.Write(json);
+        else File.WriteAllText(reportPath, json);
+        stderr.WriteLine($"replay {path}: {verdict}");
+        return verdict.Matches ? 0 : 1;
     }
 }

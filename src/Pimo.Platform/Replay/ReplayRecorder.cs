@@ -79,6 +79,13 @@ public sealed class ReplayRecorder
             SavedStars = savedStars,
         };
 
+    /// <summary>The replay so far, with the outcome <paramref name="report"/> shows (see <see cref="ReplayCheck.OutcomeOf"/>).</summary>
+    public Replay ToReplay(RunReport report)
+    {
+        var (finish, score, stars) = ReplayCheck.OutcomeOf(report);
+        return ToReplay(finish, score, stars);
+    }
+
     private sealed class Detach(Action undo) : IDisposable
     {
         private Action? _undo = undo;
