@@ -1,0 +1,70 @@
+using Pimo.Game;
+using Pimo.Platform;
+using Xunit.Abstractions;
+
+namespace Pimo.Platform.Tests;
+
+/// <summary>
+/// Damaged copies of every shipped scene, loaded the way the game loads them (catalogue, then building with the
+/// game's components): each one either still builds or ends in a ContentException naming the scene's file.
+/// PIMO_MUTATIONS sets the number of cases (300 by default).
+/// </summary>
+public sealed class ReliabilityContentMutationTests
+{
+    private const int DefaultMutations = 300;
+    private const int Seed = 20261222;
+    private readonly ITestOutputHelper _output;
+
+    public ReliabilityContentMutationTests(ITestOutputHelper output) => _output = output;
+
+    [Fact]
+    public void Every_damaged_scene_ends_in_a_content_error_naming_its_file()
+    {
+        var mutations = int.TryParse(Environment.GetEnvironmentVariable("PIMO_MUTATIONS"), out var m) && m > 0 ? m : DefaultMutations;
+        var content = ContentCatalog.Load(ContentCatalog.FindContentRoot());
+        var scenes = content.SceneNames.ToList();
+        var originals = scenes.ToDictionary(s => s, s => File.ReadAllText(Path.Combine(Path.GetDirectoryName(content.Root)!, content.SceneFile(s))));
+        foreach (var s in scenes) Build(content, s); // the shipped scenes themselves must build
+
+        var faults = new List<string>();
+        var outcomes = new SortedDictionary<string, (int refused, int built)>(StringComparer.Ordinal);
+        var infiniteAccepted = new List<string>();
+        for (int i = 0; i < mutations; i++)
+        {
+            var scene = scenes[i % scenes.Count];
+            var file = content.SceneFile(scene);
+            var mutation = ReliabilitySceneMutator.Mutate(originals[scene], Seed + i);
+            content.AddScene(scene, mutation.Json, file);
+            var (refused, built) = outcomes.GetValueOrDefault(mutation.Kind);
+            var label = $"case {i} ({file}, {mutation.Kind} at {mutation.Where})";
+            try
+            {
+                Build(content, scene);
+                outcomes[mutation.Kind] = (refused, built + 1);
+                // 1e40 does not fit a float and reads as infinity; counted here until the reader refuses it.
+                if (mutation.Where.EndsWith("= 1E+40", StringComparison.Ordinal)) infiniteAccepted.Add(label);
+            }
+            catch (ContentException e)
+            {
+                outcomes[mutation.Kind] = (refused + 1, built);
+                if (e.File != file) faults.Add($"{label}: the error names {e.File}: {e.Message}");
+                else if (string.IsNullOrEmpty(e.Place)) faults.Add($"{label}: the error names no place: {e.Message}");
+            }
+            catch (Exception e)
+            {
+                faults.Add($"{label}: {e.GetType().Name}: {e.Message}");
+            }
+        }
+        foreach (var s in scenes) content.AddScene(s, originals[s], content.SceneFile(s));
+
+        foreach (var (kind, (refused, built)) in outcomes)
+            _output.WriteLine($"{kind}: {refused} refused with a content error, {built} still valid and built");
+        _output.WriteLine($"{mutations} mutations over {scenes.Count} scenes, {faults.Count} faults; " +
+                          $"{infiniteAccepted.Count} numbers too large for a float were accepted as infinity, e.g. {infiniteAccepted.FirstOrDefault()}");
+        Assert.True(faults.Count == 0, $"{faults.Count} of {mutations} damaged scenes did not end in a content error naming the file:\n" + string.Join("\n", faults.Take(40)));
+        Assert.Equal(0, outcomes["truncate"].built);
+    }
+
+    private static void Build(ContentCatalog content, string scene) =>
+        new Engine(content, PimoGame.CreateRegistry()).BuildDetached(content.GetScene(scene));
+}
