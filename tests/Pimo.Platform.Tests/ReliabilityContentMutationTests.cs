@@ -5,9 +5,9 @@ using Xunit.Abstractions;
 namespace Pimo.Platform.Tests;
 
 /// <summary>
-/// Damaged copies of every shipped scene, loaded the way the game loads them (catalogue, then building with the
-/// game's components): each one either still builds or ends in a ContentException naming the scene's file.
-/// PIMO_MUTATIONS sets the number of cases (300 by default).
+/// Damaged copies of every shipped scene and template, loaded the way the game loads them (catalogue, then
+/// building with the game's components): each one either still builds or ends in a ContentException naming the
+/// damaged file. PIMO_MUTATIONS sets the number of cases per kind of file (300 by default).
 /// </summary>
 public sealed class ReliabilityContentMutationTests
 {
@@ -17,14 +17,17 @@ public sealed class ReliabilityContentMutationTests
 
     public ReliabilityContentMutationTests(ITestOutputHelper output) => _output = output;
 
-    [Fact]
-    public void Every_damaged_scene_ends_in_a_content_error_naming_its_file()
+    [Theory]
+    [InlineData("scenes")]
+    [InlineData("templates")]
+    public void Every_damaged_file_ends_in_a_content_error_naming_it(string folder)
     {
         var mutations = int.TryParse(Environment.GetEnvironmentVariable("PIMO_MUTATIONS"), out var m) && m > 0 ? m : DefaultMutations;
         var content = ContentCatalog.Load(ContentCatalog.FindContentRoot());
-        var scenes = content.SceneNames.ToList();
-        var originals = scenes.ToDictionary(s => s, s => File.ReadAllText(Path.Combine(Path.GetDirectoryName(content.Root)!, content.SceneFile(s))));
-        foreach (var s in scenes) Build(content, s); // the shipped scenes themselves must build
+        var files = new ContentFiles(content, folder);
+        var scenes = files.Names;
+        var originals = scenes.ToDictionary(s => s, s => File.ReadAllText(Path.Combine(Path.GetDirectoryName(content.Root)!, files.FileOf(s))));
+        foreach (var s in scenes) files.Build(s); // the shipped files themselves must build
 
         var faults = new List<string>();
         var outcomes = new SortedDictionary<string, (int refused, int built)>(StringComparer.Ordinal);
@@ -32,14 +35,14 @@ public sealed class ReliabilityContentMutationTests
         for (int i = 0; i < mutations; i++)
         {
             var scene = scenes[i % scenes.Count];
-            var file = content.SceneFile(scene);
+            var file = files.FileOf(scene);
             var mutation = ReliabilitySceneMutator.Mutate(originals[scene], Seed + i);
-            content.AddScene(scene, mutation.Json, file);
+            files.Replace(scene, mutation.Json);
             var (refused, built) = outcomes.GetValueOrDefault(mutation.Kind);
             var label = $"case {i} ({file}, {mutation.Kind} at {mutation.Where})";
             try
             {
-                Build(content, scene);
+                files.Build(scene);
                 outcomes[mutation.Kind] = (refused, built + 1);
                 // 1e40 does not fit a float and reads as infinity; counted here until the reader refuses it.
                 if (mutation.Where.EndsWith("= 1E+40", StringComparison.Ordinal)) infiniteAccepted.Add(label);
@@ -55,16 +58,37 @@ public sealed class ReliabilityContentMutationTests
                 faults.Add($"{label}: {e.GetType().Name}: {e.Message}");
             }
         }
-        foreach (var s in scenes) content.AddScene(s, originals[s], content.SceneFile(s));
+        foreach (var s in scenes) files.Replace(s, originals[s]);
 
         foreach (var (kind, (refused, built)) in outcomes)
             _output.WriteLine($"{kind}: {refused} refused with a content error, {built} still valid and built");
-        _output.WriteLine($"{mutations} mutations over {scenes.Count} scenes, {faults.Count} faults; " +
+        _output.WriteLine($"{mutations} mutations over {scenes.Count} {folder}, {faults.Count} faults; " +
                           $"{infiniteAccepted.Count} numbers too large for a float were accepted as infinity, e.g. {infiniteAccepted.FirstOrDefault()}");
-        Assert.True(faults.Count == 0, $"{faults.Count} of {mutations} damaged scenes did not end in a content error naming the file:\n" + string.Join("\n", faults.Take(40)));
+        Assert.True(faults.Count == 0, $"{faults.Count} of {mutations} damaged {folder} did not end in a content error naming the file:\n" + string.Join("\n", faults.Take(40)));
         Assert.Equal(0, outcomes["truncate"].built);
     }
 
-    private static void Build(ContentCatalog content, string scene) =>
-        new Engine(content, PimoGame.CreateRegistry()).BuildDetached(content.GetScene(scene));
+    /// <summary>The scenes or the templates of the catalogue, replaced and built one at a time.</summary>
+    private sealed class ContentFiles(ContentCatalog content, string folder)
+    {
+        private readonly bool _scenes = folder == "scenes";
+
+        public List<string> Names { get; } = (folder == "scenes" ? content.SceneNames : content.TemplateNames).ToList();
+
+        public string FileOf(string name) => _scenes ? content.SceneFile(name) : $"content/templates/{name}.json";
+
+        public void Replace(string name, string json)
+        {
+            if (_scenes) content.AddScene(name, json, FileOf(name));
+            else content.AddTemplate(name, json, FileOf(name));
+        }
+
+        // A fresh engine each time: a build that failed half-way leaves nothing behind for the next case.
+        public void Build(string name)
+        {
+            var engine = new Engine(content, PimoGame.CreateRegistry());
+            if (_scenes) engine.BuildDetached(content.GetScene(name));
+            else engine.BuildDetached(content.GetTemplate(name));
+        }
+    }
 }
