@@ -1,0 +1,103 @@
+using System.Globalization;
+using Pimo.Game;
+using Pimo.Platform;
+using Xunit.Abstractions;
+
+namespace Pimo.Platform.Tests;
+
+/// <summary>The game's class-wide state is shared: these runs play alone.</summary>
+[CollectionDefinition(nameof(ShippedLevelRuns), DisableParallelization = true)]
+public sealed class ShippedLevelRuns;
+
+/// <summary>A theory over the shipped levels, skipped (with the reason) while the levels are not all in the content.</summary>
+public sealed class ShippedLevelsTheoryAttribute : TheoryAttribute
+{
+    public ShippedLevelsTheoryAttribute()
+    {
+        if (ShippedLevels.Missing() is { } why) Skip = why;
+    }
+}
+
+/// <summary>The game's content and a headless run of one of its levels with the game's observers.</summary>
+public static class ShippedLevels
+{
+    private static ContentCatalog? _content;
+
+    public static TheoryData<int> Numbers()
+    {
+        var data = new TheoryData<int>();
+        for (int n = 1; n <= Levels.Count; n++) data.Add(n);
+        return data;
+    }
+
+    public static string? Missing()
+    {
+        string root;
+        try { root = ContentCatalog.FindContentRoot(); }
+        catch (DirectoryNotFoundException e) { return "the game's levels are not there: " + e.Message; }
+        var gone = Enumerable.Range(1, Levels.Count).Select(SceneNames.Level)
+            .Where(s => !File.Exists(Path.Combine(root, "scenes", s + ".json"))).ToList();
+        return gone.Count == 0 ? null : $"the shipped levels are not all in {root}/scenes yet (missing {string.Join(", ", gone)})";
+    }
+
+    public static ContentCatalog Content => _content ??= ContentCatalog.Load(ContentCatalog.FindContentRoot());
+
+    /// <summary>The level's time limit in frames, from its HUD's clock.</summary>
+    public static long TimeLimitFrames(int level)
+    {
+        var engine = PimoGame.CreateEngine(Content);
+        engine.Scenes.LoadNow(SceneNames.Level(level));
+        var hud = engine.Objects.All.Select(o => o.GetComponent<UIComputer>()).FirstOrDefault(c => c is not null)
+            ?? throw new InvalidOperationException($"{SceneNames.Level(level)} has no HUD with a time limit (UIComputer)");
+        return (long)Math.Round(hud.vaktimiz / HeadlessRunner.FrameTime);
+    }
+
+    /// <summary>Plays <paramref name="replay"/> with the game's observers and the saved stars of the level played.</summary>
+    public static (RunReport report, ReplayVerdict verdict) Play(Replay replay)
+    {
+        var runner = new HeadlessRunner(PimoGame.CreateEngine(Content, new EngineOptions { Seed = replay.Seed }));
+        foreach (var o in GameObservers.All()) runner.Observe(o);
+        runner.Observe(new SettingFactObserver(ReplayCheck.SavedStarsFact,
+            _ => Computer.bolumdisari > 0 ? SettingsKeys.Stars(Computer.bolumdisari) : null));
+        return ReplayPlayer.Play(runner, replay);
+    }
+}
+
+[Collection(nameof(ShippedLevelRuns))]
+public class ReplayDegeneratePlayerTests(ITestOutputHelper output)
+{
+    // From this level on a level must ask for more than one button pattern to be finished with three stars.
+    private const int FirstStrictLevel = 4;
+
+    public static TheoryData<int> LevelNumbers => ShippedLevels.Numbers();
+
+    [ShippedLevelsTheory]
+    [MemberData(nameof(LevelNumbers))]
+    public void Never_holding_and_always_holding_run_clean_and_take_no_three_stars_from_level_4_on(int level)
+    {
+        string scene = SceneNames.Level(level);
+        long limit = ShippedLevels.TimeLimitFrames(level);
+        var players = new[]
+        {
+            ("never holds", new Replay("degenerate", scene, 1, limit)),
+            ("always holds", new Replay("degenerate", scene, 1, limit, new[] { new ScriptEvent(1, ScriptAction.Hold) })),
+        };
+        var faults = new List<string>();
+        foreach (var (who, replay) in players)
+        {
+            var (report, _) = ShippedLevels.Play(replay);
+            var (finish, score, stars) = ReplayCheck.OutcomeOf(report);
+            int deaths = report.Events.Count(e => e.name == "death");
+            output.WriteLine($"{scene} {who}: " + (finish is { } f
+                ? $"finished at frame {f} of {limit}, score {score}, saved stars {stars?.ToString(CultureInfo.InvariantCulture) ?? "none"}"
+                : $"not finished in {limit} frames, score {score ?? "none"}") + $", {deaths} deaths, lost {report.LastFact("lost") ?? "?"}");
+
+            if (report.LastFact(ReplayCheck.FinishedFact) is null) faults.Add($"{who}: the run publishes no \"{ReplayCheck.FinishedFact}\" fact");
+            foreach (var line in report.LogLines.Where(l => l.Level == LogLevel.Error))
+                faults.Add($"{who}: error at frame {line.Frame}: {line.Text}");
+            if (level >= FirstStrictLevel && finish is not null && stars >= 3)
+                faults.Add($"{who}: finished at frame {finish} with {stars} stars; the level needs a redesign");
+        }
+        Assert.True(faults.Count == 0, $"{scene}:\n" + string.Join("\n", faults));
+    }
+}
