@@ -46,6 +46,7 @@ public sealed class ReliabilityContentMutationTests
                 outcomes[mutation.Kind] = (refused, built + 1);
                 // 1e40 does not fit a float and reads as infinity; counted here until the reader refuses it.
                 if (mutation.Where.EndsWith("= 1E+40", StringComparison.Ordinal)) infiniteAccepted.Add(label);
+                if (mutation.Kind == "wrong type") _output.WriteLine($"built with a value of another type: {label}");
             }
             catch (ContentException e)
             {

@@ -43,7 +43,7 @@ public static class ReliabilitySceneMutator
             case "wrong type":
             {
                 var s = Pick(random, slots);
-                var replacement = Pick(random, Values().Where(v => v?.GetValueKind() != s.Node?.GetValueKind()));
+                var replacement = Pick(random, Values().Where(v => KindOf(v) != KindOf(s.Node)));
                 Replace(s, replacement);
                 where = $"{s.Path} = {replacement?.ToJsonString() ?? "null"}";
                 break;
@@ -117,4 +117,12 @@ public static class ReliabilitySceneMutator
     }
 
     private static string PathOf(JsonNode node) => node.GetPath();
+
+    // true and false are one type: swapping them is a valid edit, not a wrong type.
+    private static JsonValueKind KindOf(JsonNode? node) => node?.GetValueKind() switch
+    {
+        null => JsonValueKind.Null,
+        JsonValueKind.False => JsonValueKind.True,
+        var k => k.Value,
+    };
 }
