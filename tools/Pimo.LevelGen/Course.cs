@@ -1,12 +1,21 @@
+using Pimo.LevelGen.Playtest;
+
 namespace Pimo.LevelGen;
 
 /// <summary>
 /// Lays a level out from left to right as a run of segments, each a small challenge with the speed boxes
 /// that make it passable; the cursor <see cref="X"/> and ground height <see cref="Y"/> move on as it goes.
+/// Every segment also adds the step of the level's plan that plays it (what a good player does there),
+/// which the play-test bot follows to prove the level can be finished.
 /// </summary>
 internal sealed class Course
 {
+    /// <summary>Pull of the right boxes along the runs: a top speed of about 7 m/s on the flat.</summary>
+    public const float RunPull = 0.6f;
+    private const float RunBoxHeight = 3f, RunBoxRange = 5f, RunBoxSpacing = 8f;
+
     private readonly LevelBuilder _b;
+    private float _lastRunBox = float.NegativeInfinity;
 
     public Course(LevelBuilder b, float startX = -4f, float groundY = -2f)
     {
@@ -21,11 +30,41 @@ internal sealed class Course
     public float Y { get; private set; }
     public LevelBuilder Level => _b;
 
-    /// <summary>Flat ground with a right box; <paramref name="stars"/> stars along it.</summary>
+    // ---- the plan ------------------------------------------------------------------------------
+
+    private void Hold(string note, float? from = null) => _b.Plan.Add(new PlanStep(from ?? X, _ => true, note));
+    private void Let(string note, float from) => _b.Plan.Add(new PlanStep(from, _ => false, note));
+    private void When(string note, float from, Func<BotView, bool> hold) => _b.Plan.Add(new PlanStep(from, hold, note));
+
+    /// <summary>Past a jump: let go while in the air, hold again once rolling on the ground at height <see cref="Y"/>.</summary>
+    private void Land(string note, float from)
+    {
+        float ground = Y;
+        When(note, from, v => v.P.Y < ground + 0.7f);
+    }
+
+    /// <summary>
+    /// Right boxes over the stretch x0..x1 at the given ground height, every 8 units from the last one, so that
+    /// their ranges (4.3 units each way on the ground) overlap along the whole run.
+    /// </summary>
+    private void RunBoxes(float x0, float x1, float ground, float pull = RunPull)
+    {
+        float b = _lastRunBox + RunBoxSpacing;
+        if (b < x0 + 1f) b = x0 + 1f;
+        for (; b <= x1 + 1f; b += RunBoxSpacing)
+        {
+            _b.Speed("Right", b, ground + RunBoxHeight, RunBoxRange, pull);
+            _lastRunBox = b;
+        }
+    }
+
+    // ---- segments ------------------------------------------------------------------------------
+
+    /// <summary>Flat ground with right boxes; <paramref name="stars"/> stars along it. Hold to roll.</summary>
     public Course Run(float length, int stars = 0, float starHeight = 0.6f)
     {
         _b.Ground(X, X + length, Y);
-        for (float bx = X + 4f; bx < X + length - 1f; bx += 9f) _b.Speed("Right", bx, Y + 3f, 6f);
+        RunBoxes(X, X + length, Y);
         if (stars > 0) _b.Stars(stars, X + 2f, Y + starHeight, X + length - 2f, Y + starHeight);
         X += length;
         return this;
@@ -34,75 +73,71 @@ internal sealed class Course
     /// <summary>A checkpoint flag on a short stretch of ground.</summary>
     public Course Checkpoint()
     {
-        _b.Ground(X, X + 4f, Y);
-        _b.Flag(X + 2f, Y);
-        X += 4f;
+        _b.Ground(X, X + 5f, Y);
+        RunBoxes(X, X + 5f, Y);
+        _b.Flag(X + 2.5f, Y);
+        X += 5f;
         return this;
     }
 
-    /// <summary>Water to cross: an up box over the middle carries the player while held.</summary>
-    public Course WaterGap(float width, int stars = 1, bool lowStar = false)
+    /// <summary>Water (or a spiked pit) to cross: the up box over it carries the player across while held.</summary>
+    public Course Gap(float width, int stars = 1, bool spikes = false)
     {
-        _b.Water(X, X + width, Y - 1f);
-        _b.Speed("Up", X + width / 2f, Y + 4.5f, width / 2f + 1.5f, 1.25f);
-        _b.Speed("Right", X - 1f, Y + 3.5f, 5f);
-        if (stars > 0) _b.Stars(stars, X + 1.5f, lowStar ? Y - 0.2f : Y + 2.4f, X + width - 1.5f, lowStar ? Y - 0.2f : Y + 2.4f);
+        Hold(spikes ? "spike pit" : "water", X - 1f);
+        if (spikes) _b.SpikePit(X, X + width, Y, Y - 2.5f);
+        else _b.Water(X, X + width, Y - 0.6f);
+        // The up box reaches the player from a unit before the edge to the far side.
+        float reach = MathF.Sqrt((width / 2f + 1f) * (width / 2f + 1f) + 3f * 3f);
+        _b.Speed("Up", X + width / 2f, Y + 3.5f, reach, 1.2f);
+        RunBoxes(X, X + width, Y);
+        if (stars > 0) _b.Stars(stars, X + 1.2f, Y + 1.6f, X + width - 1.2f, Y + 1.6f);
         X += width;
+        Land("let go and land", X);
         return this;
     }
 
-    /// <summary>Spikes on the ground; the up box before them lifts the player over.</summary>
-    public Course SpikePit(float width, int stars = 1)
+    /// <summary>Spikes on the ground with a bounce pad in front that hops the player over them.</summary>
+    public Course Hop(float width, int stars = 1)
     {
-        _b.Ground(X, X + width, Y);
-        _b.Spikes(X + 0.5f, X + width - 0.5f, Y);
-        _b.Speed("Up", X + 1f, Y + 4f, 3.5f, 1.3f);
-        if (stars > 0) _b.Stars(stars, X + 1f, Y + 3f, X + width - 1f, Y + 3f);
-        X += width;
+        Hold("pad hop");
+        float length = width + 7f;
+        _b.Ground(X, X + length, Y);
+        RunBoxes(X, X + 2f, Y);
+        _b.Pad(X + 2f, Y, 'C', 3);
+        _b.Spikes(X + 4f, X + 4f + width, Y);
+        if (stars > 0) _b.Stars(stars, X + 3.5f, Y + 2.8f, X + 3.5f + width, Y + 2.8f);
+        _lastRunBox = X + 4f + width + 2f - RunBoxSpacing;
+        RunBoxes(X + 4f, X + length, Y);
+        Land("land after the hop", X + 4f + width);
+        X += length;
         return this;
     }
 
     /// <summary>A step up of <paramref name="rise"/> units with an up box at the wall.</summary>
     public Course StepUp(float rise, int stars = 1)
     {
-        _b.Speed("Up", X - 0.5f, Y + rise + 2f, rise + 2.5f, 1.4f);
+        Hold("step up", X - 3f);
+        _b.Speed("Up", X - 0.5f, Y + rise + 1.5f, rise + 2.5f, 1.35f);
         Y += rise;
-        _b.Ground(X, X + 3f, Y);
-        if (stars > 0) _b.Star(X + 1.5f, Y + 1.5f);
-        X += 3f;
+        Land("land on the step", X + 1f);
+        _b.Ground(X, X + 4f, Y);
+        if (stars > 0) _b.Star(X + 1.5f, Y + 1.2f);
+        _lastRunBox = X + 2.5f - RunBoxSpacing;
+        RunBoxes(X, X + 4f, Y);
+        X += 4f;
         return this;
     }
 
     /// <summary>A drop down of <paramref name="fall"/> units.</summary>
     public Course StepDown(float fall, int stars = 1)
     {
+        if (stars > 0) _b.Star(X + 1.5f, Y + 0.8f - fall / 2f);
         Y -= fall;
-        _b.Ground(X, X + 3f, Y);
-        if (stars > 0) _b.Star(X + 1f, Y + 0.6f);
-        X += 3f;
-        return this;
-    }
-
-    /// <summary>A bounce pad that throws the player onto a raised platform.</summary>
-    public Course PadJump(int strength = 4, int stars = 1)
-    {
-        _b.Ground(X, X + 6f, Y);
-        _b.Pad(X + 2f, Y, 'T', strength);
-        _b.Platform(X + 5f, Y + 4f, 3f);
-        if (stars > 0) _b.Star(X + 5f, Y + 5f);
-        _b.Speed("Right", X + 5f, Y + 6.5f, 4f);
-        X += 6f;
-        return this;
-    }
-
-    /// <summary>A spring that reverses the player: the left-hand wall spring throws it back right.</summary>
-    public Course SpringWall(int stars = 1)
-    {
-        _b.Ground(X, X + 8f, Y);
-        _b.Spring(X + 3f, Y);
-        _b.Speed("Up", X + 3f, Y + 4f, 3f, 1.3f);
-        if (stars > 0) _b.Star(X + 3f, Y + 2.5f);
-        X += 8f;
+        Land("drop and land", X);
+        _b.Ground(X, X + 4f, Y);
+        _lastRunBox = X + 2f - RunBoxSpacing;
+        RunBoxes(X, X + 4f, Y);
+        X += 4f;
         return this;
     }
 
@@ -111,53 +146,213 @@ internal sealed class Course
     {
         _b.Ground(X, X + width, Y);
         _b.SlowDown(X + width / 2f, Y + 0.8f, width - 1f, 1.6f);
-        _b.Speed("Right", X + width / 2f, Y + 3f, width / 2f + 2f, 1.2f);
+        RunBoxes(X, X + width, Y);
         if (stars > 0) _b.Stars(stars, X + 1f, Y + 0.6f, X + width - 1f, Y + 0.6f);
         X += width;
         return this;
     }
 
-    /// <summary>A walking enemy patrolling a stretch; an up box lets the player hop over it.</summary>
-    public Course Patrol(float length, int stars = 1, bool angry = false)
+    /// <summary>A spring standing in the way: touching it throws the player back; the bounce pad in front hops over it.</summary>
+    public Course SpringWall(int stars = 1)
+    {
+        _b.Ground(X, X + 12f, Y);
+        RunBoxes(X, X + 4f, Y);
+        float pad = X + 3f, spring = X + 6.5f;
+        _b.Pad(pad, Y, 'T', 0);
+        _b.Spring(spring, Y, tall: true);
+        _b.Speed("Right", spring, Y + 4.5f, 4f, 1f);
+        if (stars > 0) _b.Star(spring, Y + 3.4f);
+        Hold("hop the spring", pad - 1f);
+        Land("land past the spring", spring + 1.5f);
+        _lastRunBox = spring + 4f - RunBoxSpacing;
+        RunBoxes(spring + 3f, X + 12f, Y);
+        X += 12f;
+        return this;
+    }
+
+    /// <summary>A sideways spring that sets the player off to the right at speed.</summary>
+    public Course Booster(float length = 10f, int stars = 2)
     {
         _b.Ground(X, X + length, Y);
-        _b.Walker(X + length / 2f - 1.5f, Y, 1.5f, angry);
-        _b.Speed("Up", X + length / 2f, Y + 5f, 4f, 1.3f);
-        _b.Speed("Right", X + 2f, Y + 3f, 5f);
-        if (stars > 0) _b.Stars(stars, X + length / 2f - 1f, Y + 3f, X + length / 2f + 1f, Y + 3f);
+        _b.Spring(X + 1.5f, Y, "yaycollidersag10");
+        if (stars > 0) _b.Stars(stars, X + 4f, Y + 0.6f, X + length - 1f, Y + 0.6f);
+        _lastRunBox = X + length - 2f - RunBoxSpacing;
+        RunBoxes(X + 3f, X + length, Y);
         X += length;
         return this;
     }
 
-    /// <summary>A floating enemy swinging over a flat stretch; pass under it or over it.</summary>
-    public Course Hover(float length, bool horizontal = false, int stars = 1)
+    /// <summary>A walking enemy patrolling a stretch; the bounce pad in front of it throws the player over.</summary>
+    public Course Patrol(float length = 16f, int stars = 1, bool angry = false)
     {
         _b.Ground(X, X + length, Y);
-        _b.Floater(X + length / 2f, Y + (horizontal ? 2.2f : 1.2f), horizontal ? 2f : 1.2f, 1.2f, horizontal);
-        _b.Speed("Right", X + 1.5f, Y + 3f, 5f);
-        if (stars > 0) _b.Star(X + length / 2f, Y + 4.2f);
+        RunBoxes(X, X + 4f, Y);
+        float pad = X + 3f, walker = X + 7.5f;
+        _b.Pad(pad, Y, 'T', 1);
+        _b.Walker(walker, Y, 1f, angry);
+        // Carries a held player over the enemy's whole beat.
+        _b.Speed("Right", walker + 1f, Y + 4.5f, 4.5f, 1f);
+        if (stars > 0) _b.Stars(stars, walker, Y + 3.4f, walker + 1.5f, Y + 3.4f);
+        Hold("hop the enemy", pad - 1f);
+        Land("land past the enemy", walker + 3f);
+        _lastRunBox = walker + 6f - RunBoxSpacing;
+        RunBoxes(walker + 5f, X + length, Y);
         X += length;
         return this;
     }
 
-    /// <summary>Crates to push out of the way.</summary>
-    public Course Crates(float length, int count = 2, int stars = 1)
+    /// <summary>A floating enemy swinging over a flat stretch at a height the player rolls under.</summary>
+    public Course Hover(float length = 12f, bool horizontal = false, int stars = 1)
     {
         _b.Ground(X, X + length, Y);
-        for (int i = 0; i < count; i++) _b.Crate(X + 2f + i * 1.05f, Y);
-        _b.Speed("Right", X + 1f, Y + 3f, 6f, 1.2f);
+        RunBoxes(X, X + length, Y);
+        _b.Floater(X + length / 2f, Y + (horizontal ? 3.4f : 2.4f), horizontal ? 2f : 0.8f, 1.2f, horizontal);
+        if (stars > 0) _b.Star(X + length / 2f + 2f, Y + 0.6f);
+        X += length;
+        return this;
+    }
+
+    /// <summary>
+    /// A low hop over spikes under a floating enemy that swings up and down through the hop: wait (let go and
+    /// roll to a stop) until it starts to rise, then go.
+    /// </summary>
+    public Course HoverHop(float rise = 3.1f, int stars = 1)
+    {
+        float length = 16f, pad = X + 8f;
+        _b.Ground(X, X + length, Y);
+        RunBoxes(X, pad, Y);
+        _b.Pad(pad, Y, 'C', 4);
+        _b.Spikes(pad + 1.5f, pad + 4.5f, Y);
+        _b.Floater(pad + 3f, Y + 2.2f, out var floater, 1f, 1.2f);
+        if (stars > 0) _b.Star(pad + 3f, Y + 1.4f);
+        float ground = Y;
+        When("wait for the floater to rise", pad - 6f, v => v.Where(floater) is { } f && f.Y > ground + rise && v.VelocityOf(floater).Y > 0f);
+        Hold("go", pad - 3f);
+        Land("land past the floater", pad + 4.5f);
+        _lastRunBox = pad + 6f - RunBoxSpacing;
+        RunBoxes(pad + 5f, X + length, Y);
+        X += length;
+        return this;
+    }
+
+    /// <summary>
+    /// An enemy on a ledge over water with a crate before it: push the crate into the enemy and shove it into the
+    /// water for an extra star, then fly the gap. The level must offer the extra star (FazladanYildiz).
+    /// </summary>
+    public Course ShoveIn(float width = 7f, int stars = 1)
+    {
+        float ledge = X + 9f;
+        _b.Ground(X, ledge, Y);
+        RunBoxes(X, ledge - 5f, Y);
+        // A stronger pull for the shove.
+        _b.Speed("Right", ledge - 3.5f, Y + RunBoxHeight, RunBoxRange, 1.4f);
+        _b.Crate(X + 4f, Y);
+        _b.Walker(ledge - 2.2f, Y, 0.4f, mass: 0.6f);
+        X = ledge;
+        return Gap(width, stars);
+    }
+
+    /// <summary>
+    /// Water under a low spiked ceiling: the up box would lift the player into the spikes, so tap to skim across
+    /// (hold only while low).
+    /// </summary>
+    public Course LowCeiling(float width = 8f, int stars = 2)
+    {
+        _b.Water(X, X + width, Y - 0.6f);
+        float reach = MathF.Sqrt((width / 2f + 1f) * (width / 2f + 1f) + 9f);
+        _b.Speed("Up", X + width / 2f, Y + 3.5f, reach, 1.2f);
+        _b.Spikes(X - 1f, X + width + 1f, Y + 3f, hanging: true);
+        RunBoxes(X, X + width, Y);
+        if (stars > 0) _b.Stars(stars, X + 1.5f, Y + 1f, X + width - 1.5f, Y + 1f);
+        float ground = Y;
+        When("tap: hold only while low", X - 1f, v => v.P.Y < ground + 1.1f);
+        X += width;
+        Land("land", X);
+        return this;
+    }
+
+    /// <summary>A bounce pad under a spiked overhang: hold, and the down box keeps the jump under the spikes.</summary>
+    public Course Overhang(int stars = 2)
+    {
+        float length = 16f, pad = X + 4f;
+        _b.Ground(X, X + length, Y);
+        RunBoxes(X, pad, Y);
+        _b.Pad(pad, Y, 'C', 2);
+        _b.Spikes(pad + 0.5f, pad + 7f, Y + 3.6f, hanging: true);
+        _b.Speed("Down", pad + 2f, Y + 4.8f, 5.5f, 1.4f);
+        _b.Speed("Right", pad + 4f, Y + 2.5f, 4f, 0.8f);
+        if (stars > 0) _b.Stars(stars, pad + 2.5f, Y + 1.4f, pad + 5.5f, Y + 1.4f);
+        Hold("hold under the overhang", pad - 1f);
+        _lastRunBox = pad + 9f - RunBoxSpacing;
+        RunBoxes(pad + 8f, X + length, Y);
+        X += length;
+        return this;
+    }
+
+    /// <summary>
+    /// A climb of several steps up; a camera zone over it lifts the view so the player sees the steps ahead.
+    /// </summary>
+    public Course Climb(int steps, float rise = 2.5f, int stars = 1)
+    {
+        float x0 = X, y0 = Y;
+        for (int i = 0; i < steps; i++) { StepUp(rise, stars); Run(4f); }
+        _b.Zone(x0 - 4f, y0 - 2f, X, Y + 8f, 0f, 1.5f);
+        _b.Zone(X, Y - 4f, X + 12f, Y + 8f, 0f, 0f);
+        return this;
+    }
+
+    /// <summary>Steps down into a valley; a camera zone lowers the view to show where the player lands.</summary>
+    public Course Descent(int steps, float fall = 2.5f, int stars = 1)
+    {
+        float x0 = X, y0 = Y;
+        for (int i = 0; i < steps; i++) { StepDown(fall, stars); Run(4f); }
+        _b.Zone(x0 - 2f, Y - 4f, X, y0 + 6f, 0f, -1.5f);
+        _b.Zone(X, Y - 4f, X + 12f, Y + 8f, 0f, 0f);
+        return this;
+    }
+
+    /// <summary>Light crates to push out of the way.</summary>
+    public Course Crates(float length = 12f, int count = 2, int stars = 1)
+    {
+        _b.Ground(X, X + length, Y);
+        for (int i = 0; i < count; i++) _b.Crate(X + 3f + i * 2.5f, Y);
+        RunBoxes(X, X + length, Y);
         if (stars > 0) _b.Star(X + length - 1.5f, Y + 0.6f);
         X += length;
         return this;
     }
 
-    /// <summary>A drop into a pit with an up box to climb out (a "Down" box above punishes holding too long).</summary>
-    public Course DownTrap(float width, int stars = 1)
+    /// <summary>A narrow spiked slot: push the crate into it and roll over the crate.</summary>
+    public Course CrateBridge(int stars = 1)
     {
-        _b.Ground(X, X + width, Y);
-        _b.Speed("Down", X + width / 2f, Y + 5f, 3.2f, 1f);
-        if (stars > 0) _b.Star(X + width / 2f, Y + 0.6f);
-        X += width;
+        float slot = X + 8f, half = 0.8f;
+        _b.Ground(X, slot - half, Y);
+        _b.SpikePit(slot - half, slot + half, Y, Y - 1.15f);
+        _b.Ground(slot + half, X + 14f, Y);
+        _b.Crate(X + 4f, Y);
+        RunBoxes(X, X + 14f, Y);
+        if (stars > 0) _b.Star(slot + 2f, Y + 0.6f);
+        X += 14f;
+        return this;
+    }
+
+    /// <summary>
+    /// A left box over the way: holding under it pulls the player back, so let go before it and coast past,
+    /// then hold again. With <paramref name="afterGap"/> it stands just past a landing (the "or fall back in" kind).
+    /// </summary>
+    public Course Headwind(float length = 10f, int stars = 1, bool afterGap = false)
+    {
+        _b.Ground(X, X + length, Y);
+        float box = X + (afterGap ? 3f : length / 2f);
+        // On the ground the box reaches 1.5 units each way.
+        _b.Speed("Left", box, Y + 2.5f, 2.55f, 1.6f);
+        RunBoxes(X, box - 4f, Y);
+        if (stars > 0) _b.Star(box, Y + 0.6f);
+        Let("let go under the left box", box - 2f);
+        Hold("hold again past it", box + 1.7f);
+        _lastRunBox = box + 5f - RunBoxSpacing;
+        RunBoxes(box + 3f, X + length, Y);
+        X += length;
         return this;
     }
 
@@ -165,7 +360,8 @@ internal sealed class Course
     public LevelBuilder End()
     {
         _b.Ground(X, _b.EndMap + 2f, Y);
-        _b.Finish(MathF.Min(X + 3f, _b.EndMap - 2f), Y);
+        RunBoxes(X, X + 6f, Y);
+        _b.Finish(MathF.Min(X + 4f, _b.EndMap - 3f), Y);
         return _b;
     }
 }

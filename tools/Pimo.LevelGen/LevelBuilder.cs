@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Pimo.LevelGen.Playtest;
 using static Pimo.LevelGen.Ob;
 using static Pimo.LevelGen.Ui;
 
@@ -8,8 +9,9 @@ namespace Pimo.LevelGen;
 internal sealed class LevelBuilder
 {
     private readonly List<Ob> _objects = new();
+    private readonly List<(float x0, float x1, float top, float depth)> _groundPieces = new();
     private readonly List<float[]> _zoneLow = new(), _zoneHigh = new(), _zoneOffset = new() { V(0, 0, 0) };
-    private int _flags, _stars, _boxes, _enemies, _crates, _spikes, _water, _grounds, _pads, _springs, _slows, _waves;
+    private int _flags, _stars, _boxes, _enemies, _crates, _spikes, _rocks, _water, _platforms, _pads, _springs, _slows, _waves;
 
     public LevelBuilder(int number, float timeLimit, float startX, float endX)
     {
@@ -30,50 +32,91 @@ internal sealed class LevelBuilder
     public bool FollowVertical { get; set; }
     public float PlayerStartY { get; set; } = 1f;
 
+    /// <summary>The plan's steps are keyed by the player's height (a climbing level) instead of its x.</summary>
+    public bool PlanByHeight { get; set; }
+
+    /// <summary>How a good player gets through, step by step (the play-test bot follows it).</summary>
+    public List<PlanStep> Plan { get; } = new();
+
+    /// <summary>The scene's name: "Bolum" + number, or a lab name for play-test fixtures.</summary>
+    public string SceneName { get; set; } = "";
+
     private string GroundTag => Boss ? "ZeminBoss" : "Zemin";
     private string Season => Winter ? "winter" : "summer";
 
     // ---- layout pieces -------------------------------------------------------------------
 
-    /// <summary>Solid ground whose top is at <paramref name="top"/>, from x0 to x1, going 6 units down.</summary>
-    public LevelBuilder Ground(float x0, float x1, float top, float depth = 6f)
+    /// <summary>Solid ground whose top is at <paramref name="top"/>, from x0 to x1, going <paramref name="depth"/> units down.</summary>
+    /// <remarks>Pieces at the same height that touch are merged into one block, so nothing catches on a seam.</remarks>
+    public LevelBuilder Ground(float x0, float x1, float top, float depth = 10f)
     {
-        float w = x1 - x0, cx = (x0 + x1) / 2;
-        _objects.Add(new Ob("Zemin" + ++_grounds).Tag(GroundTag).At(cx, top - depth / 2)
-            .C("BoxCollider2D", ("size", V(w, depth)), ("friction", 0.6f))
-            .C("SpriteRenderer", ("sprite", "toprak_" + Season), ("size", V(w, depth)), ("tiled", true), ("tileSize", V(2.56f, 2.56f)), ("order", -2))
-            .Child(new Ob("Top").At(0, depth / 2 - 0.35f)
-                .C("SpriteRenderer", ("sprite", "zemin_" + Season), ("size", V(w, 1.0f)), ("tiled", true), ("tileSize", V(2.56f, 1.0f)), ("order", -1))));
+        _groundPieces.Add((x0, x1, top, depth));
         return this;
+    }
+
+    private IEnumerable<Ob> GroundBlocks()
+    {
+        var merged = new List<(float x0, float x1, float top, float depth)>();
+        foreach (var g in _groundPieces.OrderBy(g => g.top).ThenBy(g => g.depth).ThenBy(g => g.x0))
+        {
+            if (merged.Count > 0 && merged[^1] is var last && last.top == g.top && last.depth == g.depth && g.x0 <= last.x1 + 0.01f)
+                merged[^1] = (last.x0, MathF.Max(last.x1, g.x1), last.top, last.depth);
+            else merged.Add(g);
+        }
+        int n = 0;
+        foreach (var (x0, x1, top, depth) in merged.OrderBy(g => g.x0))
+        {
+            float w = x1 - x0, cx = (x0 + x1) / 2;
+            yield return new Ob("Zemin" + ++n).Tag(GroundTag).At(cx, top - depth / 2)
+                .C("BoxCollider2D", ("size", V(w, depth)), ("friction", 0.6f))
+                .C("SpriteRenderer", ("sprite", "toprak_" + Season), ("size", V(w, depth)), ("tiled", true), ("tileSize", V(2.56f, 2.56f)), ("order", -2))
+                .Child(new Ob("Top").At(0, depth / 2 - 0.35f)
+                    .C("SpriteRenderer", ("sprite", "zemin_" + Season), ("size", V(w, 1.0f)), ("tiled", true), ("tileSize", V(2.56f, 1.0f)), ("order", -1)));
+        }
     }
 
     public LevelBuilder Platform(float x, float y, float w)
     {
-        _objects.Add(new Ob("Platform" + ++_grounds).Tag(GroundTag).At(x, y)
+        _objects.Add(new Ob("Platform" + ++_platforms).Tag(GroundTag).At(x, y)
             .C("BoxCollider2D", ("size", V(w, 0.5f)), ("friction", 0.6f))
             .C("SpriteRenderer", ("sprite", "platform_" + Season), ("size", V(w, 0.5f)), ("tiled", true), ("tileSize", V(2f, 0.5f)), ("order", -1)));
         return this;
     }
 
     /// <summary>A row of spikes standing on <paramref name="y"/> (their base), from x0 to x1.</summary>
-    public LevelBuilder Spikes(float x0, float x1, float y)
+    public LevelBuilder Spikes(float x0, float x1, float y, bool hanging = false)
     {
         float w = x1 - x0;
-        _objects.Add(new Ob("Diken" + ++_spikes).Tag("diken").At((x0 + x1) / 2, y + 0.25f)
+        // A hanging row is the same row turned upside down under a rock ceiling at y.
+        var o = new Ob("Diken" + ++_spikes).Tag("diken").At((x0 + x1) / 2, hanging ? y - 0.25f : y + 0.25f);
+        if (hanging) o.Rot(180f);
+        _objects.Add(o
             .C("BoxCollider2D", ("size", V(w - 0.1f, 0.4f)), ("isTrigger", true))
             .C("TriggerVolume", ("size", V(w, 0.6f, 2f)))
             .C("SpriteRenderer", ("sprite", "diken"), ("size", V(w, 0.5f)), ("tiled", true), ("tileSize", V(1f, 0.5f)), ("order", 2)));
+        if (hanging) Rock(x0, x1, y, y + 1.2f);
         return this;
     }
 
-    /// <summary>Water filling x0..x1 up to <paramref name="surface"/>, with a wave sliding on top.</summary>
-    public LevelBuilder Water(float x0, float x1, float surface, float depth = 5f)
+    /// <summary>A solid block of earth from x0 to x1 and bottom to top (ceilings, pillars), not tagged as ground.</summary>
+    public LevelBuilder Rock(float x0, float x1, float bottom, float top)
+    {
+        float w = x1 - x0, h = top - bottom;
+        _objects.Add(new Ob("Kaya" + ++_rocks).At((x0 + x1) / 2, (bottom + top) / 2)
+            .C("BoxCollider2D", ("size", V(w, h)), ("friction", 0.4f))
+            .C("SpriteRenderer", ("sprite", "toprak_" + Season), ("size", V(w, h)), ("tiled", true), ("tileSize", V(2.56f, 2.56f)), ("order", -2)));
+        return this;
+    }
+
+    /// <summary>Water filling x0..x1 up to <paramref name="surface"/> over a seabed, with a wave sliding on top.</summary>
+    public LevelBuilder Water(float x0, float x1, float surface, float depth = 3f)
     {
         float w = x1 - x0;
         _objects.Add(new Ob("Deniz" + ++_water).Tag("Deniz").At((x0 + x1) / 2, surface - depth / 2)
             .C("BoxCollider2D", ("size", V(w, depth - 0.3f)), ("isTrigger", true))
             .C("TriggerVolume", ("size", V(w, depth, 2f)))
             .C("SpriteRenderer", ("sprite", "deniz"), ("size", V(w, depth)), ("tiled", true), ("tileSize", V(1f, 1f)), ("order", 4), ("color", "#ffffffd0")));
+        Ground(x0, x1, surface - depth, 4f);
         if (w >= 3)
         {
             float a = MathF.Min(2.5f, (w - 2f) / 4f);
@@ -82,6 +125,13 @@ internal sealed class LevelBuilder
                 .C("SpriteRenderer", ("sprite", "dalga"), ("size", V(2f, 0.6f)), ("order", 5)));
         }
         return this;
+    }
+
+    /// <summary>A pit from x0 to x1 whose floor at <paramref name="floor"/> is lined with spikes.</summary>
+    public LevelBuilder SpikePit(float x0, float x1, float top, float floor)
+    {
+        Ground(x0, x1, floor, 4f);
+        return Spikes(x0 + 0.1f, x1 - 0.1f, floor);
     }
 
     /// <summary>A speed box. <paramref name="dir"/> is "Up", "Right", "Down" or "Left".</summary>
@@ -123,11 +173,12 @@ internal sealed class LevelBuilder
     }
 
     /// <summary>A walking enemy at (x, ground) patrolling 2 × aralik to the right.</summary>
-    public LevelBuilder Walker(float x, float ground, float aralik = 2.5f, bool angry = false)
+    public LevelBuilder Walker(float x, float ground, float aralik = 2.5f, bool angry = false, float mass = 2f)
     {
-        string mouth = angry ? "KizginAgiz" : "Agiz";
+        // The winter pictures tell a walker by its mouth's name, so every walker's mouth is "KizginAgiz".
+        const string mouth = "KizginAgiz";
         _objects.Add(new Ob("Dusman" + ++_enemies).Tag("Dusman1").At(x, ground + 0.45f)
-            .C("Rigidbody2D", ("freezeRotation", true), ("linearDrag", 0.2f), ("mass", 2f))
+            .C("Rigidbody2D", ("freezeRotation", true), ("linearDrag", 1.5f), ("mass", mass))
             .C("BoxCollider2D", ("size", V(0.9f, 0.8f)), ("friction", 0f))
             .C("TriggerVolume", ("size", V(0.9f, 0.8f, 1f)))
             .C("SpriteRenderer", ("sprite", "Dusman1"), ("size", V(1f, 0.9f)), ("order", 2))
@@ -137,10 +188,13 @@ internal sealed class LevelBuilder
     }
 
     /// <summary>A floating enemy swinging 2 × aralik along one axis from its start.</summary>
-    public LevelBuilder Floater(float x, float y, float aralik = 1f, float hiz = 1f, bool horizontal = false)
+    public LevelBuilder Floater(float x, float y, float aralik = 1f, float hiz = 1f, bool horizontal = false) => Floater(x, y, out _, aralik, hiz, horizontal);
+
+    public LevelBuilder Floater(float x, float y, out string name, float aralik = 1f, float hiz = 1f, bool horizontal = false)
     {
-        _objects.Add(new Ob("Ucan" + ++_enemies).Tag("Dusman1").At(x, y)
-            .C("Rigidbody2D", ("gravityScale", 0f), ("freezeRotation", true), ("linearDrag", 0.3f))
+        name = "Ucan" + ++_enemies;
+        _objects.Add(new Ob(name).Tag("Dusman1").At(x, y)
+            .C("Rigidbody2D", ("gravityScale", 0f), ("freezeRotation", true), ("linearDrag", 1f))
             .C("CircleCollider2D", ("radius", 0.42f))
             .C("TriggerVolume", ("size", V(0.8f, 0.8f, 1f)))
             .C("SpriteRenderer", ("sprite", "Dusman2"), ("size", V(0.9f, 0.9f)), ("order", 2))
@@ -152,19 +206,23 @@ internal sealed class LevelBuilder
     public LevelBuilder Crate(float x, float ground)
     {
         _objects.Add(new Ob("Kutu" + ++_crates).Tag("Box").At(x, ground + 0.5f)
-            .C("Rigidbody2D", ("mass", 1.5f), ("linearDrag", 0.5f))
-            .C("BoxCollider2D", ("size", V(1f, 1f)), ("friction", 0.7f))
-            .C("SpriteRenderer", ("sprite", "kutu"), ("size", V(1f, 1f)), ("order", 1)));
+            .C("Rigidbody2D", ("mass", 0.5f), ("linearDrag", 0.5f), ("freezeRotation", true))
+            .C("BoxCollider2D", ("size", V(1f, 1f)), ("friction", 0.2f))
+            .C("SpriteRenderer", ("sprite", Winter ? "kutu_winter" : "kutu"), ("size", V(1f, 1f)), ("order", 1)));
         return this;
     }
 
-    /// <summary>A spring standing on the ground; name "yaycollider10" throws left, "yaycollidersag10" right, others reverse.</summary>
-    public LevelBuilder Spring(float x, float ground, string? name = null)
+    /// <summary>
+    /// A spring standing on the ground. "yaycollidersag10" sets the player off to the right, "yaycollider10" to the
+    /// left; any other spring sends the player back the way it came (a tall one stands in the way like a wall).
+    /// </summary>
+    public LevelBuilder Spring(float x, float ground, string? name = null, bool tall = false)
     {
         bool side = name is not null;
-        _objects.Add(new Ob(name ?? "Yay" + ++_springs).Tag("Yay").At(x, ground + (side ? 0.5f : 0.3f))
-            .C("BoxCollider2D", ("size", side ? V(0.6f, 1f) : V(1f, 0.6f)), ("isTrigger", true))
-            .C("SpriteRenderer", ("sprite", side ? "yay_yan" : "yay"), ("size", side ? V(0.6f, 1f) : V(1f, 0.6f)), ("order", 1), ("flipX", name == "yaycollider10")));
+        var size = side ? V(0.6f, 1f) : tall ? V(0.8f, 1.6f) : V(1f, 0.6f);
+        _objects.Add(new Ob(name ?? "Yay" + ++_springs).Tag("Yay").At(x, ground + size[1] / 2f)
+            .C("BoxCollider2D", ("size", size), ("isTrigger", true))
+            .C("SpriteRenderer", ("sprite", side || tall ? "yay_yan" : "yay"), ("size", size), ("order", 1), ("flipX", name == "yaycollider10")));
         return this;
     }
 
@@ -204,9 +262,10 @@ internal sealed class LevelBuilder
 
     public LevelBuilder Finish(float x, float ground)
     {
+        // The gate's trigger reaches high, so a player flying over the gate still finishes.
         _objects.Add(new Ob(Boss ? "FinishObj" : "Finish").At(x, ground + 1f)
             .C("Finish", ("WinCanvasObj", "WinCanvas"))
-            .C("BoxCollider2D", ("size", V(1.2f, 2f)), ("isTrigger", true))
+            .C("BoxCollider2D", ("size", V(1.2f, 14f)), ("offset", V(0f, 6f)), ("isTrigger", true))
             .C("SpriteRenderer", ("sprite", "finish"), ("size", V(1.5f, 2f)), ("order", 0)));
         return this;
     }
@@ -222,8 +281,9 @@ internal sealed class LevelBuilder
         var offsets = _zoneLow.Count == 0 ? new List<float[]> { _zoneOffset[0] } : _zoneOffset.Skip(1).ToList();
         var objects = new JsonArray();
         foreach (var o in Common(offsets)) objects.Add(o.Json);
+        foreach (var o in GroundBlocks()) objects.Add(o.Json);
         foreach (var o in _objects) objects.Add(o.Json);
-        return new JsonObject { ["scene"] = "Bolum" + Number, ["objects"] = objects };
+        return new JsonObject { ["scene"] = SceneName.Length > 0 ? SceneName : "Bolum" + Number, ["objects"] = objects };
     }
 
     private IEnumerable<Ob> Common(List<float[]> offsets)

@@ -4,6 +4,11 @@ using System.Text.Json.Nodes;
 using Pimo.LevelGen;
 
 // Writes every scene, template and animation controller of the game into the content folder given (default: ./content).
+//   Pimo.LevelGen [content]                       generate
+//   Pimo.LevelGen play SCENE [--script F] [...]   play one level headless (content from ./content)
+//   Pimo.LevelGen solve [N ...] [--write DIR]    play generated levels by their plans
+if (args.Length > 1 && args[0] == "play") return Pimo.LevelGen.Playtest.PlayCommand.Run("content", args[1..]);
+if (args.Length > 0 && args[0] == "solve") return Pimo.LevelGen.Playtest.SolveCommand.Run("content", args[1..]);
 var root = args.Length > 0 ? args[0] : "content";
 var options = new JsonSerializerOptions { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -20,3 +25,4 @@ foreach (var level in Levels.All()) Write($"scenes/Bolum{level.Number}.json", le
 Write("scenes/levelsahne1.json", MenuParts.Scene());
 Write("scenes/hikaye1.json", MenuParts.Story());
 Console.WriteLine($"wrote the scenes and templates into {Path.GetFullPath(root)}");
+return 0;

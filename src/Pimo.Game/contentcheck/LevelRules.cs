@@ -166,7 +166,14 @@ internal sealed partial class LevelRules
             else if (walker && e.GetChild(0).GetComponent<SpriteRenderer>() is null)
                 _v.Fault(e.GetChild(0), "child 0 of a walking enemy is its mouth and needs a SpriteRenderer");
             if (walker && e.GetComponent<Dusman1>()!.agizkizgin is null) _v.Fault(e, "agizkizgin (the angry mouth) is not set");
-            if (Levels.IsWinter(_level) && e.GetComponent<SpriteRenderer>() is null) _v.Fault(e, "a winter enemy needs a SpriteRenderer for its winter picture");
+            // Winter pictures go by child 0's name: "KizginAgiz" gets the walker's, anything else the floater's.
+            // An enemy without a renderer of its own (the boss draws its body on a child) keeps its look.
+            if (Levels.IsWinter(_level) && e.GetComponent<SpriteRenderer>() is not null && e.ChildCount > 0)
+            {
+                bool angryMouth = e.GetChild(0).Name == ObjectNames.AngryMouth;
+                if (walker && !angryMouth) _v.Fault(e, $"a walking enemy of a winter level needs child 0 named \"{ObjectNames.AngryMouth}\" (its mouth), or it gets the floating enemy's winter picture");
+                if (!walker && angryMouth) _v.Fault(e, $"a floating enemy's child 0 must not be named \"{ObjectNames.AngryMouth}\", or it gets the walking enemy's winter picture");
+            }
         }
         if (Levels.IsWinter(_level))
             foreach (var s in _v.Tagged(Tags.Spikes))

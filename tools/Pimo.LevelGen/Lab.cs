@@ -1,0 +1,32 @@
+namespace Pimo.LevelGen;
+
+/// <summary>Small fixture levels for trying one segment at a time with the play-test bot ("solve lab NAME").</summary>
+internal static class Lab
+{
+    public static LevelBuilder Make(string name)
+    {
+        var b = new LevelBuilder(1, 600, -6f, 150f) { SceneName = "Lab_" + name };
+        var c = new Course(b);
+        c.Run(10);
+        switch (name)
+        {
+            case "run": c.Run(30); break;
+            case "gap": c.Gap(5).Run(6).Gap(7).Run(6).Gap(9).Run(6).Gap(6, spikes: true); break;
+            case "hop": c.Hop(3).Run(6).Hop(4); break;
+            case "step": c.StepUp(2).Run(6).StepUp(3).Run(6).StepDown(3).StepDown(2); break;
+            case "slow": c.Slow(8).Run(8); break;
+            case "spring": c.SpringWall().Run(6).Booster(); break;
+            case "patrol": c.Patrol().Run(6).Patrol(angry: true); break;
+            case "hover": c.Hover().Run(6).Hover(horizontal: true).Run(4).HoverHop(); break;
+            case "hoverhop": c.Run(float.Parse(Environment.GetEnvironmentVariable("PRE") ?? "1", System.Globalization.CultureInfo.InvariantCulture)).HoverHop(float.Parse(Environment.GetEnvironmentVariable("RISE") ?? "3.1", System.Globalization.CultureInfo.InvariantCulture)); break;
+            case "shove": b.ExtraStars = 1; c.ShoveIn(); break;
+            case "ceiling": c.LowCeiling().Run(8).Overhang(); break;
+            case "climb": c.Climb(3).Run(6).Descent(3); break;
+            case "crates": c.CrateBridge().Run(8).CrateBridge().Run(6).Crates(); break;
+            case "left": c.Headwind().Run(6).Gap(6).Headwind(afterGap: true); break;
+            default: throw new ArgumentException($"no lab level \"{name}\"");
+        }
+        c.Run(8);
+        return c.End();
+    }
+}
