@@ -16,6 +16,7 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly Log _log;
     private bool _writable = true;
     private bool _warnedWrite;
+    private bool _warnedSync;
 
     public FileSettingsStore(string path, Log log)
     {
@@ -163,6 +164,12 @@ public sealed class FileSettingsStore : ISettingsStore
             else
             {
                 File.Move(TempPath, FilePath);
+            }
+            // The rename lives in the folder; flush it too, or a power cut can bring back the old generation.
+            if (!FolderSync.Flush(dir) && !_warnedSync)
+            {
+                _warnedSync = true;
+                _log.Warning($"settings: the folder {dir} could not be flushed to disk; a power cut may undo the last save");
             }
             Writes++;
         }
