@@ -19,6 +19,7 @@ internal sealed record CaptureScreen(int Line, string Path, bool WholeWindow) : 
 internal sealed record ResizeWindow(int Line, int Width, int Height) : DriveCommand(Line);
 internal sealed record Quit(int Line) : DriveCommand(Line);
 internal sealed record Mark(int Line, string Name) : DriveCommand(Line);
+internal sealed record CloseAdvert(int Line) : DriveCommand(Line);
 
 /// <summary>
 /// A drive script: input for the real window, one command a line, in window pixels and frames (see
@@ -66,6 +67,7 @@ internal static class DriveScript
                 "resize" => new ResizeWindow(at, Int(1), Int(2)),
                 "quit" => new Quit(at),
                 "mark" => new Mark(at, Rest(1)),
+                "close-advert" => new CloseAdvert(at),
                 _ => throw Bad($"unknown command '{parts[0]}'"),
             };
             list.Add(cmd);

@@ -104,6 +104,11 @@ internal sealed class Driver
                     // Give the window a few frames to take its new size.
                     for (int i = 0; i < 3; i++) yield return true;
                     break;
+                case CloseAdvert ca:
+                    if (c.Engine.Ads.Showing is null) { Fail(ca, "no advert card is on screen"); yield break; }
+                    _pointer.Position = c.Letterbox().ToWindow(AdCardLayout.Close.Center);
+                    foreach (var f in Click()) yield return f;
+                    break;
                 case Mark m:
                     // Wall-clock time, so that a recording made beside the game can be lined up with the script.
                     c.Engine.Log.Info($"drive: mark {m.Name} {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");

@@ -39,6 +39,16 @@ internal sealed class DesktopInput : IInputSource
             if (Raylib.IsKeyDown(rl)) _held.Add(key);
     }
 
+    /// <summary>Set while the window itself takes the pointer (an advert card): the game then sees it released.</summary>
+    public bool Suppressed { get; set; }
+
+    /// <summary>The mouse (or the script's pointer) on the virtual screen and whether its button is down.</summary>
+    public (Vector2 position, bool down) Pointer()
+    {
+        if (Script is { } s) return (Letterbox.ToVirtual(s.Position), s.Down);
+        return (Letterbox.ToVirtual(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0);
+    }
+
     public bool IsHeld(Key key) => _held.Contains(key);
     public bool WasPressed(Key key) => _held.Contains(key) && !_heldBefore.Contains(key);
 
@@ -68,6 +78,11 @@ internal sealed class DesktopInput : IInputSource
         frame.FirstTouchPhase = phase;
         frame.PointerPosition = pointer;
         frame.PointerDown = mouse || _held.Contains(Key.Space) || GamepadA();
+        if (Suppressed)
+        {
+            frame.PointerDown = false;
+            frame.TouchCount = 0;
+        }
         foreach (var k in _held) frame.KeysHeld.Add(k);
     }
 

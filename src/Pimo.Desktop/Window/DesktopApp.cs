@@ -61,7 +61,9 @@ internal static class DesktopApp
 
         RaylibAudioBackend? audio = options.Mute ? null : RaylibAudioBackend.TryOpen(log);
         var capture = new WindowCapture(data.ScreenshotsFolder, log);
-        var seed = (ulong)DateTime.UtcNow.Ticks;
+        // A drive script plays like the headless runner: seed 1 and exactly 1/60 s a frame, so that the same
+        // script shows the same game on every machine (screenshots, tests).
+        var seed = driver is null ? (ulong)DateTime.UtcNow.Ticks : 1UL;
         var engine = PimoGame.CreateEngine(content, new EngineOptions
         {
             Settings = new FileSettingsStore(data.SettingsFile, log),
@@ -81,6 +83,8 @@ internal static class DesktopApp
         var fonts = new Fonts(engine.Log, content.Root);
         var world = new WorldRenderer(textures, fonts);
         var ui = new UiRenderer(textures, fonts);
+        var adCard = new AdCardOverlay(fonts);
+        var adControl = new AdCardControl();
         var screen = Raylib.LoadRenderTexture((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight);
         Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
         engine.Scenes.SceneLoaded += s => engine.Log.Info($"scene: {s}");
@@ -101,14 +105,18 @@ internal static class DesktopApp
                     if (driver.QuitRequested) break;
                 }
                 input.ReadKeys();
-                HandleShortcuts(input, engine, prefs);
+                var (pointer, pointerDown) = input.Pointer();
+                bool cardUp = adControl.Update(engine, pointer, pointerDown, input.WasPressed(Key.Escape));
+                input.Suppressed = cardUp;
+                HandleShortcuts(input, engine, prefs, escapeToGame: !cardUp);
                 bool focused = Raylib.IsWindowFocused();
                 if (wasFocused && !focused) PauseAction.PauseIfRunning(engine);
                 wasFocused = focused;
 
-                engine.Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+                engine.Frame(driver is null ? Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime) : HeadlessRunner.FrameTime);
 
-                DrawFrame(engine, world, ui, screen, input.Letterbox);
+                DrawFrame(engine, world, ui, screen);
+                if (engine.Ads.Showing is { } card) DrawCard(adCard, card, screen, AdCardLayout.Close.Contains(input.Pointer().position));
                 capture.Flush(screen);
                 Present(screen, input.Letterbox, capture);
             }
@@ -130,7 +138,7 @@ internal static class DesktopApp
         return status;
     }
 
-    private static void HandleShortcuts(DesktopInput input, Engine engine, WindowPrefs prefs)
+    private static void HandleShortcuts(DesktopInput input, Engine engine, WindowPrefs prefs, bool escapeToGame)
     {
         bool alt = input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
         if (input.WasPressed(Key.F11) || (alt && input.WasPressed(Key.Enter)))
@@ -139,10 +147,20 @@ internal static class DesktopApp
             prefs.SetFullscreen(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), engine.Log.Warning);
         }
         // Escape pauses a level; it never quits the game.
-        if (input.WasPressed(Key.Escape)) PauseAction.Press(engine);
+        if (escapeToGame && input.WasPressed(Key.Escape)) PauseAction.Press(engine);
     }
 
-    private static void DrawFrame(Engine engine, WorldRenderer world, UiRenderer ui, RenderTexture2D screen, Letterbox box)
+    private static void DrawCard(AdCardOverlay overlay, AdCard card, RenderTexture2D screen, bool closeHovered)
+    {
+        Raylib.BeginTextureMode(screen);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        overlay.Draw(card, closeHovered);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    private static void DrawFrame(Engine engine, WorldRenderer world, UiRenderer ui, RenderTexture2D screen)
     {
         var camera = Camera.Main(engine);
         Raylib.BeginTextureMode(screen);

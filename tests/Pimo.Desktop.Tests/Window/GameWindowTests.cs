@@ -42,4 +42,36 @@ public sealed class GameWindowTests : IDisposable
             Assert.True(image.DistinctColours(step: 4) > 100, $"{shot} shows the game, not a blank screen");
         }
     }
+
+    [GameWindowFact]
+    public void An_interstitial_covers_the_game_with_its_card_and_its_close_button_takes_it_away()
+    {
+        // Restarting a level twice from the pause menu shows an interstitial.
+        var script = GameProcess.Script(_dir, """
+            wait 90
+            key escape
+            wait 30
+            click-button btn_retry
+            wait-change 120
+            wait 90
+            key escape
+            wait 30
+            click-button btn_retry
+            wait 20
+            capture card.png
+            close-advert
+            wait 30
+            capture closed.png
+            quit
+            """);
+        var run = GameProcess.Run(new[] { "--scene", "Bolum1", "--data-dir", Path.Combine(_dir, "data"), "--windowed", "--mute", "--size", "1000x500", "--drive", script }, Timeout);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
+        var card = PngImage.Read(Path.Combine(_dir, "card.png"));
+        var closed = PngImage.Read(Path.Combine(_dir, "closed.png"));
+        // The card's paper colour in the middle of the screen, gone once it is closed.
+        var (r, g, b, _) = card[640, 470];
+        Assert.Equal((255, 244, 214), (r, g, b));
+        var (r2, g2, b2, _) = closed[640, 470];
+        Assert.NotEqual((255, 244, 214), (r2, g2, b2));
+    }
 }

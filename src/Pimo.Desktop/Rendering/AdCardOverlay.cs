@@ -1,0 +1,49 @@
+using System.Globalization;
+using System.Numerics;
+using Pimo.Platform;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Pimo.Desktop;
+
+/// <summary>Draws the advert on screen as a full-screen card over the game: title, text, countdown and a close button.</summary>
+internal sealed class AdCardOverlay
+{
+    private static readonly RlColor Shade = new(10, 20, 40, 215);
+    private static readonly RlColor CardColour = new(255, 244, 214, 255);
+    private static readonly RlColor Edge = new(40, 60, 110, 255);
+    private static readonly RlColor Ink = new(40, 50, 80, 255);
+    private readonly Fonts _fonts;
+
+    public AdCardOverlay(Fonts fonts) => _fonts = fonts;
+
+    public void Draw(AdCard card, bool closeHovered)
+    {
+        var screen = UiLayout.ScreenSize;
+        Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Shade);
+        var c = AdCardLayout.Card;
+        var rect = new Rectangle(c.X, c.Y, c.Width, c.Height);
+        Raylib.DrawRectangleRounded(rect, 0.12f, 12, CardColour);
+        Raylib.DrawRectangleRoundedLinesEx(rect, 0.12f, 12, 6f, Edge);
+
+        string kind = card.Kind == AdKind.Rewarded ? "Video" : "Advert";
+        Label(kind, new Vector2(c.X + 90, c.Y + 44), 26, Edge);
+        Label(card.Title, AdCardLayout.TitleAt, 54, Ink);
+        var box = AdCardLayout.TextBox;
+        var lines = _fonts.Prepare(card.Text, box.Width * Fonts.BaseSize / 32f);
+        TextDrawer.DrawCentredBlock(_fonts, lines, box.Center, 32, 38, 0f, TextAlign.Center, Ink, box.Width);
+        string countdown = card.PaysOnCompletion
+            ? string.Create(CultureInfo.InvariantCulture, $"Reward in {card.SecondsLeft} s")
+            : string.Create(CultureInfo.InvariantCulture, $"Closes in {card.SecondsLeft} s");
+        Label(countdown, AdCardLayout.CountdownAt, 30, Edge);
+
+        var x = AdCardLayout.Close;
+        Raylib.DrawCircleV(x.Center, x.Width / 2f, closeHovered ? new RlColor(220, 70, 70, 255) : new RlColor(190, 50, 50, 255));
+        float arm = x.Width * 0.22f;
+        Raylib.DrawLineEx(x.Center - new Vector2(arm, arm), x.Center + new Vector2(arm, arm), 6f, RlColor.White);
+        Raylib.DrawLineEx(x.Center + new Vector2(-arm, arm), x.Center + new Vector2(arm, -arm), 6f, RlColor.White);
+    }
+
+    private void Label(string text, Vector2 centre, float size, RlColor colour) =>
+        TextDrawer.DrawCentredBlock(_fonts, _fonts.Prepare(text), centre, size, size, 0f, TextAlign.Center, colour);
+}
