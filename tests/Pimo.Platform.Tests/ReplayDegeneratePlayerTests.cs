@@ -80,7 +80,7 @@ public class ReplayDegeneratePlayerTests(ITestOutputHelper output)
         var players = new[]
         {
             ("never holds", new Replay("degenerate", scene, 1, limit)),
-            ("always holds", new Replay("degenerate", scene, 1, limit, new[] { new ScriptEvent(1, ScriptAction.Hold) })),
+            ("always holds", new Replay("degenerate", scene, 1, limit, new[] { new ReplayEvent(1, ReplayAction.Hold) })),
         };
         var faults = new List<string>();
         foreach (var (who, replay) in players)

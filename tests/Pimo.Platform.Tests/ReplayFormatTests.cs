@@ -19,6 +19,7 @@ public class ReplayFormatTests
         400 click Pause Button
         400 hold
         401 release
+        450 click-after PauseButton
         """;
 
     [Fact]
@@ -28,13 +29,22 @@ public class ReplayFormatTests
         Assert.Equal(("0.1.0", "Bolum3", 42UL, 900L), (replay.GameVersion, replay.Scene, replay.Seed, replay.Frames));
         Assert.Equal((812L, "2.6667", 2), (replay.FinishFrame!.Value, replay.Score!, replay.SavedStars!.Value));
         Assert.Equal(
-            new[] { "31 Hold ", "95 Release ", "400 Click Pause Button", "400 Hold ", "401 Release " },
-            replay.Events.Select(e => $"{e.Frame} {e.Action} {e.Argument}"));
+            new[] { "31 Hold ", "95 Release ", "400 Click Pause Button", "400 Hold ", "401 Release ", "450 ClickAfter PauseButton" },
+            replay.Events.Select(e => $"{e.Frame} {e.Action} {e.Button}"));
 
         var text = replay.ToText();
         Assert.Equal(text, Replay.Parse(text).ToText());
         Assert.DoesNotContain("#", text);
         Assert.True(text.Length < 200, $"{text.Length} bytes");
+    }
+
+    [Fact]
+    public void Clicks_between_frames_cannot_become_an_input_script()
+    {
+        var ex = Assert.Throws<InvalidOperationException>(() => Replay.Parse(Full).ToInputScript());
+        Assert.Contains("\"PauseButton\" after frame 450", ex.Message);
+        var script = new ReplayInput(Replay.Parse(Full)).Script;
+        Assert.Equal(5, script.Events.Count);
     }
 
     [Fact]
@@ -82,6 +92,7 @@ public class ReplayFormatTests
         { "pimo-replay 1\ngame 1\nscene s\nseed 1\nframes 5\n1 hold\n\n# two\n2 hold\n", "line 9", "not released" },
         { "pimo-replay 1\ngame 1\nscene s\nseed 1\nframes 5\n2 release\n", "line 6", "without a hold" },
         { "pimo-replay 1\ngame 1\nscene s\nseed 1\nframes 5\n2 click\n", "line 6", "button's name" },
+        { "pimo-replay 1\ngame 1\nscene s\nseed 1\nframes 5\n2 click-after\n", "line 6", "button's name" },
         { "pimo-replay 1\ngame 1\nscene s\nseed 1\nframes 5\n2 key P\n", "line 6", "unknown input" },
         { "pimo-replay 1\ngame 1\nscene s\nseed 1\nframes 5\n1 hold\n6 release\n", "line 7", "after the run's last frame" },
     };

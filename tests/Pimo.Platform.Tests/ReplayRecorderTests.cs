@@ -5,19 +5,22 @@ namespace Pimo.Platform.Tests;
 
 public class ReplayRecorderTests
 {
-    /// <summary>Moves right while the hold is down, jumps up when its button is clicked, and draws on the seed.</summary>
+    /// <summary>Moves right with game time while the hold is down, jumps up or pauses the clock when its buttons are clicked, and draws on the seed.</summary>
     private sealed class Hopper : Component
     {
         protected override void OnFrame()
         {
-            if (Input.PointerDown) Transform.Position += new Vector3(0.1f + Engine.Random.Range(0, 3) * 0.01f, 0, 0);
+            if (Input.PointerDown) Transform.Position += new Vector3((6f + Engine.Random.Range(0, 3) * 0.6f) * Time.DeltaTime, 0, 0);
         }
 
         public override bool InvokeAction(string method, string argument)
         {
-            if (method != "Jump") return false;
-            Transform.Position += new Vector3(0, 1, 0);
-            return true;
+            switch (method)
+            {
+                case "Jump": Transform.Position += new Vector3(0, 1, 0); return true;
+                case "Pause": Time.TimeScale = Time.TimeScale == 0f ? 1f : 0f; return true;
+                default: return false;
+            }
         }
     }
 
@@ -51,7 +54,8 @@ public class ReplayRecorderTests
         content.AddScene("hop", Fixtures.Scene("hop",
             """{ "name": "H", "components": [ { "type": "Hopper" } ] }""",
             """{ "name": "Hud", "components": [ { "type": "Canvas" } ], "children": [ """ +
-            """{ "name": "Go", "components": [ { "type": "UiImage", "size": [100, 100] }, { "type": "UiButton", "size": [100, 100], "onClick": [ { "target": "H", "method": "Jump" } ] } ] }""" +
+            """{ "name": "Go", "components": [ { "type": "UiImage", "size": [100, 100] }, { "type": "UiButton", "size": [100, 100], "onClick": [ { "target": "H", "method": "Jump" } ] } ] },""" +
+            """{ "name": "Pause", "position": [400, 0], "components": [ { "type": "UiImage", "size": [100, 100] }, { "type": "UiButton", "size": [100, 100], "onClick": [ { "target": "H", "method": "Pause" } ] } ] }""" +
             "] }"));
         var registry = new ComponentRegistry();
         registry.Register("Hopper", () => new Hopper());
@@ -70,7 +74,7 @@ public class ReplayRecorderTests
         }
         Assert.Equal(
             new[] { "2 Hold", "5 Click Go", "5 Release", "7 Hold" },
-            rec.Events.Select(e => $"{e.Frame} {e.Action}{(e.Argument.Length > 0 ? " " + e.Argument : "")}"));
+            rec.Events.Select(e => $"{e.Frame} {e.Action}{(e.Button.Length > 0 ? " " + e.Button : "")}"));
         var replay = Replay.Parse(rec.ToReplay(finishFrame: 6, score: "3", savedStars: 3).ToText());
         Assert.Equal((7L, 6L, "3", 3), (replay.Frames, replay.FinishFrame!.Value, replay.Score!, replay.SavedStars!.Value));
         Assert.Equal(rec.Events, replay.Events);
@@ -102,23 +106,7 @@ public class ReplayRecorderTests
         var plan = new[] { "-", "-!", "-!", "-!", "-", "B", "B!", "B!", "B", "-", "-!", "-!", "-" };
         const long frames = 20;
 
-        // The first run plays like the window: pointer input, stepped by hand, the recorder attached.
-        var original = HopperEngine(9);
-        var rec = new ReplayRecorder("test", "hop", original.Random.Seed);
-        var first = new RunReport();
-        var observer = new HopperObserver();
-        original.Input.Source = new PlannedPointer(plan);
-        original.Scenes.LoadNow("hop");
-        using (rec.Attach(original))
-        {
-            for (int i = 0; i < frames; i++)
-            {
-                original.Frame(HeadlessRunner.FrameTime);
-                observer.AfterFrame(original, first);
-            }
-        }
-        original.Frame(HeadlessRunner.FrameTime);
-        Assert.Equal(frames, rec.Frames);
+        var (rec, first) = RecordLikeTheWindow(plan, frames);
         var text = rec.ToReplay().ToText();
         Assert.Contains("9 click Go", text);
 
@@ -127,6 +115,53 @@ public class ReplayRecorderTests
             .Run(replay.Scene, replay.Frames, replay.ToInputScript());
         Assert.Equal(Facts(first), Facts(again));
         Assert.Equal("1", again.LastFact("y"));
+    }
+
+    [Fact]
+    public void A_click_between_frames_is_kept_as_one_and_plays_back_exactly()
+    {
+        // Held throughout; the window's Escape pauses after frame 5 and resumes after frame 10.
+        var plan = Enumerable.Repeat("-!", 20).ToArray();
+        var (rec, first) = RecordLikeTheWindow(plan, 20, between: (engine, frame) =>
+        {
+            if (frame is 5 or 10) engine.Ui.ClickByName("Pause");
+        });
+        var text = rec.ToReplay().ToText();
+        Assert.Contains("5 click-after Pause\n", text);
+        Assert.Contains("10 click-after Pause\n", text);
+
+        var (again, verdict) = ReplayPlayer.Play(new HeadlessRunner(HopperEngine(9)).Observe(new HopperObserver()), Replay.Parse(text));
+        Assert.True(verdict.Matches, verdict.ToString());
+        Assert.Equal(Facts(first), Facts(again));
+
+        // The same clicks within the next frames would pause one frame late and resume one frame late.
+        var late = Replay.Parse(text.Replace("5 click-after", "6 click").Replace("10 click-after", "11 click"));
+        var (shifted, _) = ReplayPlayer.Play(new HeadlessRunner(HopperEngine(9)).Observe(new HopperObserver()), late);
+        Assert.NotEqual(first.LastFact("x"), shifted.LastFact("x"));
+    }
+
+    /// <summary>Plays like the window: pointer input, frames stepped by hand, the recorder attached, optional clicks between frames.</summary>
+    private static (ReplayRecorder rec, RunReport report) RecordLikeTheWindow(string[] plan, long frames, Action<Engine, long>? between = null)
+    {
+        var engine = HopperEngine(9);
+        var rec = new ReplayRecorder("test", "hop", engine.Random.Seed);
+        var report = new RunReport();
+        var observer = new HopperObserver();
+        engine.Input.Source = new PlannedPointer(plan);
+        engine.Scenes.LoadNow("hop");
+        using (rec.Attach(engine))
+        {
+            for (long i = 1; i <= frames; i++)
+            {
+                engine.Frame(HeadlessRunner.FrameTime);
+                observer.AfterFrame(engine, report);
+                between?.Invoke(engine, i);
+            }
+        }
+        // Frames after the recording stopped are not in it.
+        engine.Frame(HeadlessRunner.FrameTime);
+        Assert.Equal(frames, rec.Frames);
+        return (rec, report);
     }
 
     private static string Facts(RunReport r) => string.Join(";", r.Facts.Select(f => $"{f.frame}:{f.name}={f.value}"));

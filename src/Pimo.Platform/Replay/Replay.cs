@@ -16,9 +16,9 @@ public sealed class Replay
     /// <summary>The first word of every replay file.</summary>
     public const string Magic = "pimo-replay";
 
-    private readonly List<ScriptEvent> _events = new();
+    private readonly List<ReplayEvent> _events = new();
 
-    public Replay(string gameVersion, string scene, ulong seed, long frames, IEnumerable<ScriptEvent>? events = null)
+    public Replay(string gameVersion, string scene, ulong seed, long frames, IEnumerable<ReplayEvent>? events = null)
     {
         GameVersion = gameVersion;
         Scene = scene;
@@ -44,17 +44,37 @@ public sealed class Replay
     public int? SavedStars { get; init; }
 
     /// <summary>Holds, releases and clicks in frame order; frames count from 1, the first frame of the run.</summary>
-    public IReadOnlyList<ScriptEvent> Events => _events;
+    public IReadOnlyList<ReplayEvent> Events => _events;
 
     public bool HasExpectation => FinishFrame is not null || Score is not null || SavedStars is not null;
 
     public static Replay Parse(string text, string file = "replay") => ReplayParser.Parse(text, file);
 
-    /// <summary>The input of the replay for the headless runner.</summary>
+    /// <summary>
+    /// The replay's input as an input script for the headless runner. A script cannot click between frames:
+    /// a replay with such clicks is played through <see cref="ReplayInput"/> instead, and refused here.
+    /// </summary>
     public InputScript ToInputScript()
     {
+        int at = _events.FindIndex(e => e.Action == ReplayAction.ClickAfter);
+        if (at >= 0 && _events[at] is var after)
+            throw new InvalidOperationException($"the replay clicks \"{after.Button}\" after frame {after.Frame}, between frames, which an input script cannot; play it with {nameof(ReplayInput)}");
+        return InFrameScript();
+    }
+
+    /// <summary>The input applied within frames: holds, releases and in-frame clicks.</summary>
+    internal InputScript InFrameScript()
+    {
         var script = new InputScript();
-        foreach (var e in _events) script.Add(e);
+        foreach (var e in _events)
+        {
+            switch (e.Action)
+            {
+                case ReplayAction.Hold: script.Hold(e.Frame); break;
+                case ReplayAction.Release: script.Release(e.Frame); break;
+                case ReplayAction.Click: script.Click(e.Frame, e.Button); break;
+            }
+        }
         return script;
     }
 
@@ -76,10 +96,10 @@ public sealed class Replay
             sb.Append(e.Frame.ToString(inv)).Append(' ');
             sb.Append(e.Action switch
             {
-                ScriptAction.Hold => "hold",
-                ScriptAction.Release => "release",
-                ScriptAction.Click => "click " + e.Argument,
-                _ => throw new InvalidOperationException($"a replay holds only holds, releases and clicks, not {e.Action}"),
+                ReplayAction.Hold => "hold",
+                ReplayAction.Release => "release",
+                ReplayAction.Click => "click " + e.Button,
+                _ => "click-after " + e.Button,
             });
             sb.Append('\n');
         }

@@ -52,10 +52,10 @@ public static class ReplayCheck
         var happened = report.Events.Where(e => e.name == "click").Select(e => (e.frame, e.detail)).ToList();
         foreach (var e in replay.Events)
         {
-            if (e.Action != ScriptAction.Click) continue;
-            int at = happened.IndexOf((e.Frame, e.Argument));
+            if (!e.IsClick) continue;
+            int at = happened.IndexOf((e.Frame, e.Button));
             if (at >= 0) { happened.RemoveAt(at); continue; }
-            found.Add((e.Frame, $"the click on \"{e.Argument}\" did not happen (no clickable button of that name then)"));
+            found.Add((e.Frame, $"the click on \"{e.Button}\" did not happen (no clickable button of that name then)"));
             return;
         }
     }

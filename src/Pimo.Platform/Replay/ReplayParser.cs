@@ -11,7 +11,7 @@ public static class ReplayParser
     public static Replay Parse(string text, string file = "replay")
     {
         var header = new Dictionary<string, (string value, int line)>(StringComparer.Ordinal);
-        var events = new List<ScriptEvent>();
+        var events = new List<ReplayEvent>();
         bool sawMagic = false, held = false;
         int lineNo = 0, lastLine = 0;
         ContentException Fail(string problem) => new(file, $"line {lineNo}", problem);
@@ -39,7 +39,7 @@ public static class ReplayParser
                 continue;
             }
             if (events.Count > 0) throw Fail($"the header line \"{line}\" comes after the input; header lines go first");
-            if (!IsHeaderKey(word)) throw Fail($"unknown line \"{line}\" (header keys: game, scene, seed, frames, finish, score, stars; input: \"<frame> hold|release|click NAME\")");
+            if (!IsHeaderKey(word)) throw Fail($"unknown line \"{line}\" (header keys: game, scene, seed, frames, finish, score, stars; input: \"<frame> hold|release|click NAME|click-after NAME\")");
             if (header.ContainsKey(word)) throw Fail($"\"{word}\" is given twice (first on line {header[word].line})");
             if (rest.Length == 0) throw Fail($"\"{word}\" needs a value");
             header[word] = (rest, lineNo);
@@ -71,7 +71,7 @@ public static class ReplayParser
         };
     }
 
-    private static ScriptEvent ParseEvent(long frame, string rest, List<ScriptEvent> events, ref bool held, Func<string, ContentException> fail)
+    private static ReplayEvent ParseEvent(long frame, string rest, List<ReplayEvent> events, ref bool held, Func<string, ContentException> fail)
     {
         if (frame < 1) throw fail("frames count from 1, the first frame of the run");
         if (events.Count > 0 && frame < events[^1].Frame)
@@ -82,20 +82,21 @@ public static class ReplayParser
             case "hold":
                 if (held) throw fail($"a hold at frame {frame} while the hold from frame {LastHold(events)} is not released");
                 held = true;
-                return new ScriptEvent(frame, ScriptAction.Hold);
+                return new ReplayEvent(frame, ReplayAction.Hold);
             case "release":
                 if (!held) throw fail($"a release at frame {frame} without a hold before it");
                 held = false;
-                return new ScriptEvent(frame, ScriptAction.Release);
+                return new ReplayEvent(frame, ReplayAction.Release);
             case "click":
-                if (argument.Length == 0) throw fail("\"click\" needs the button's name");
-                return new ScriptEvent(frame, ScriptAction.Click, argument);
+            case "click-after":
+                if (argument.Length == 0) throw fail($"\"{action}\" needs the button's name");
+                return new ReplayEvent(frame, action == "click" ? ReplayAction.Click : ReplayAction.ClickAfter, argument);
             default:
-                throw fail($"unknown input \"{rest}\" (hold, release, click NAME)");
+                throw fail($"unknown input \"{rest}\" (hold, release, click NAME, click-after NAME)");
         }
     }
 
-    private static long LastHold(List<ScriptEvent> events) => events.Last(e => e.Action == ScriptAction.Hold).Frame;
+    private static long LastHold(List<ReplayEvent> events) => events.Last(e => e.Action == ReplayAction.Hold).Frame;
 
     private static bool IsHeaderKey(string word) => word is "game" or "scene" or "seed" or "frames" or "finish" or "score" or "stars";
 

@@ -14,7 +14,12 @@ public static class ReplayPlayer
             throw new ArgumentException($"the engine runs seed {engine.Random.Seed} but the replay was recorded with seed {replay.Seed}", nameof(runner));
         if (!engine.Content.HasScene(replay.Scene))
             return (new RunReport { StartScene = replay.Scene, Seed = replay.Seed }, new ReplayVerdict(0, $"the scene \"{replay.Scene}\" is not in the content"));
-        var report = runner.Run(replay.Scene, replay.Frames, replay.ToInputScript());
+        var input = new ReplayInput(replay);
+        var report = runner.Run(replay.Scene, replay.Frames, input.Script, (e, r) =>
+        {
+            input.AfterFrame(e, r.Frames);
+            return false;
+        });
         return (report, ReplayCheck.Compare(replay, report));
     }
 }

@@ -6,7 +6,7 @@ namespace Pimo.Platform;
 /// </summary>
 public sealed class ReplayRecorder
 {
-    private readonly List<ScriptEvent> _events = new();
+    private readonly List<ReplayEvent> _events = new();
     private readonly string _gameVersion;
     private readonly string _scene;
     private readonly ulong _seed;
@@ -26,7 +26,7 @@ public sealed class ReplayRecorder
     /// <summary>The hold was down in the last frame fed.</summary>
     public bool Held => _held;
 
-    public IReadOnlyList<ScriptEvent> Events => _events;
+    public IReadOnlyList<ReplayEvent> Events => _events;
 
     /// <summary>Feeds frame <paramref name="frame"/> (counted from 1) with whether the hold was down in it.</summary>
     public void Sample(long frame, bool held)
@@ -35,27 +35,45 @@ public sealed class ReplayRecorder
         _frames = frame;
         if (held == _held) return;
         _held = held;
-        _events.Add(new ScriptEvent(frame, held ? ScriptAction.Hold : ScriptAction.Release));
+        _events.Add(new ReplayEvent(frame, held ? ReplayAction.Hold : ReplayAction.Release));
     }
 
-    /// <summary>Notes a click on the button object named <paramref name="button"/> in frame <paramref name="frame"/>.</summary>
+    /// <summary>Notes a click on the button object named <paramref name="button"/> within frame <paramref name="frame"/>, which is not fed yet.</summary>
     public void Click(long frame, string button)
     {
         if (frame <= _frames) throw new ArgumentOutOfRangeException(nameof(frame), $"a click in frame {frame}, which was already fed (last fed: {_frames})");
-        // The text form keeps one event a line and trims names; such a name could not be clicked back.
-        if (button.Trim().Length == 0 || button.Trim() != button || button.Contains('\n') || button.Contains('\r'))
-            throw new ArgumentException($"the button name \"{button}\" cannot be written into a replay (blank, padded or with a line break)", nameof(button));
-        _events.Add(new ScriptEvent(frame, ScriptAction.Click, button));
+        _events.Add(new ReplayEvent(frame, ReplayAction.Click, Writable(button)));
     }
+
+    /// <summary>Notes a click made after the last fed frame ended and before the next one starts.</summary>
+    public void ClickAfterLastFrame(string button)
+    {
+        // Before the first frame there is no frame to follow; the first frame's own input is the nearest moment.
+        if (_frames == 0) Click(1, button);
+        else _events.Add(new ReplayEvent(_frames, ReplayAction.ClickAfter, Writable(button)));
+    }
+
+    // The text form keeps one event a line and trims names; such a name could not be clicked back.
+    private static string Writable(string button) =>
+        button.Trim().Length == 0 || button.Trim() != button || button.Contains('\n') || button.Contains('\r')
+            ? throw new ArgumentException($"the button name \"{button}\" cannot be written into a replay (blank, padded or with a line break)", nameof(button))
+            : button;
 
     /// <summary>
     /// Feeds the recorder from <paramref name="engine"/>: every frame's hold (pointer or touch down) and every
-    /// button click, frames counted from the first frame after this call. Dispose the result to stop.
+    /// button click, within a frame or between two, frames counted from the first frame after this call.
+    /// Dispose the result to stop.
     /// </summary>
     public IDisposable Attach(Engine engine)
     {
         long before = engine.Time.FrameCount;
-        void Clicked(UiButton b) => Click(engine.Time.FrameCount - before, b.GameObject.Name);
+        void Clicked(UiButton b)
+        {
+            long now = engine.Time.FrameCount - before;
+            // The frame count moves at the start of a frame: a count already fed means the frame has ended.
+            if (now <= _frames) ClickAfterLastFrame(b.GameObject.Name);
+            else Click(now, b.GameObject.Name);
+        }
         void Ended() => Sample(engine.Time.FrameCount - before, IsHeld(engine.Input));
         engine.Ui.ButtonClicked += Clicked;
         engine.FrameEnded += Ended;
