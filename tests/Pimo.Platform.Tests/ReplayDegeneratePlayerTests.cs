@@ -18,6 +18,15 @@ public sealed class ShippedLevelsTheoryAttribute : TheoryAttribute
     }
 }
 
+/// <summary>A fact about the shipped levels, skipped (with the reason) while the levels are not all in the content.</summary>
+public sealed class ShippedLevelsFactAttribute : FactAttribute
+{
+    public ShippedLevelsFactAttribute()
+    {
+        if (ShippedLevels.Missing() is { } why) Skip = why;
+    }
+}
+
 /// <summary>The game's content and a headless run of one of its levels with the game's observers.</summary>
 public static class ShippedLevels
 {
@@ -52,15 +61,19 @@ public static class ShippedLevels
         return (long)Math.Round(hud.vaktimiz / HeadlessRunner.FrameTime);
     }
 
-    /// <summary>Plays <paramref name="replay"/> with the game's observers and the saved stars of the level played.</summary>
-    public static (RunReport report, ReplayVerdict verdict) Play(Replay replay)
+    /// <summary>A runner over the game (the shipped content unless given) with the game's observers and the saved stars of the level played.</summary>
+    public static HeadlessRunner Runner(ulong seed, ContentCatalog? content = null)
     {
-        var runner = new HeadlessRunner(PimoGame.CreateEngine(Content, new EngineOptions { Seed = replay.Seed }));
+        var runner = new HeadlessRunner(PimoGame.CreateEngine(content ?? Content, new EngineOptions { Seed = seed }));
         foreach (var o in GameObservers.All()) runner.Observe(o);
         runner.Observe(new SettingFactObserver(ReplayCheck.SavedStarsFact,
             _ => Computer.bolumdisari > 0 ? SettingsKeys.Stars(Computer.bolumdisari) : null));
-        return ReplayPlayer.Play(runner, replay);
+        return runner;
     }
+
+    /// <summary>Plays <paramref name="replay"/> on the game.</summary>
+    public static (RunReport report, ReplayVerdict verdict) Play(Replay replay, ContentCatalog? content = null) =>
+        ReplayPlayer.Play(Runner(replay.Seed, content), replay);
 }
 
 [Collection(nameof(ShippedLevelRuns))]
