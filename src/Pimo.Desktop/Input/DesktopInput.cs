@@ -31,10 +31,15 @@ internal sealed class DesktopInput : IInputSource
     /// <summary>Reads the keys once per frame, before the engine's frame (window shortcuts use the edges).</summary>
     public void ReadKeys()
     {
+        // Copied key by key: UnionWith walks its argument through an interface and allocates every frame.
         _heldBefore.Clear();
-        _heldBefore.UnionWith(_held);
+        foreach (var k in _held) _heldBefore.Add(k);
         _held.Clear();
-        if (Script is { } s) { _held.UnionWith(s.Keys); return; }
+        if (Script is { } s)
+        {
+            foreach (var k in s.Keys) _held.Add(k);
+            return;
+        }
         foreach (var (key, rl) in KeyMap)
             if (Raylib.IsKeyDown(rl)) _held.Add(key);
     }

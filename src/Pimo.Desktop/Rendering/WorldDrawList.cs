@@ -13,7 +13,7 @@ internal sealed class WorldDrawList
     /// <summary>One drawable with the keys it is sorted by.</summary>
     public readonly record struct Entry(int Order, int Sequence, Component Component);
 
-    public IReadOnlyList<Entry> Entries => _entries;
+    public List<Entry> Entries => _entries;
 
     public void Gather(Engine engine)
     {

@@ -26,8 +26,11 @@ internal sealed class WorldRenderer
     {
         _list.Gather(engine);
         float ppu = PixelsPerUnit(camera);
-        foreach (var e in _list.Entries)
+        // By index: a foreach over the read-only list would allocate an enumerator every frame.
+        var entries = _list.Entries;
+        for (int i = 0; i < entries.Count; i++)
         {
+            var e = entries[i];
             switch (e.Component)
             {
                 case SpriteRenderer sr: DrawSprite(sr, camera, ppu); break;
