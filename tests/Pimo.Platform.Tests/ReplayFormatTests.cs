@@ -39,6 +39,16 @@ public class ReplayFormatTests
     }
 
     [Fact]
+    public void A_replay_made_in_code_must_be_one_the_text_can_carry()
+    {
+        var hold = new ReplayEvent(3, ReplayAction.Hold);
+        Assert.Throws<ArgumentException>(() => new Replay("1", "Bolum 3", 1, 10));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Replay("1", "s", 1, 0));
+        Assert.Throws<ArgumentException>(() => new Replay("1", "s", 1, 2, new[] { hold }));
+        Assert.Throws<ArgumentException>(() => new Replay("1", "s", 1, 10, new[] { hold, new ReplayEvent(2, ReplayAction.Release) }));
+    }
+
+    [Fact]
     public void Clicks_between_frames_cannot_become_an_input_script()
     {
         var ex = Assert.Throws<InvalidOperationException>(() => Replay.Parse(Full).ToInputScript());
@@ -82,6 +92,7 @@ public class ReplayFormatTests
         { "pimo-replay 1\ngame 1\nscene s\nseed x\nframes 5\n", "line 4", "whole number" },
         { "pimo-replay 1\ngame 1\nscene s\nseed -1\nframes 5\n", "line 4", "whole number" },
         { "pimo-replay 1\ngame 1\nscene s\nscene t\nseed 1\nframes 5\n", "line 4", "twice" },
+        { "pimo-replay 1\ngame 1\nscene Bolum 3\nseed 1\nframes 5\n", "line 3", "one word" },
         { "pimo-replay 1\ngame 1\nscene s\nseed 1\nframes 5\nlevel 3\n", "line 6", "unknown line" },
         { "pimo-replay 1\ngame 1\nscene s\nseed 1\nframes 0\n", "line 5", "at least 1 frame" },
         { "pimo-replay 1\ngame 1\nscene s\nseed 1\nframes 5\n1 hold\nfinish 3\n", "line 7", "after the input" },

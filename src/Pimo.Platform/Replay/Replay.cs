@@ -18,14 +18,27 @@ public sealed class Replay
 
     private readonly List<ReplayEvent> _events = new();
 
+    /// <summary>A replay made in code (recorder, tools); it must be one the text form can carry, or it is refused.</summary>
     public Replay(string gameVersion, string scene, ulong seed, long frames, IEnumerable<ReplayEvent>? events = null)
     {
-        GameVersion = gameVersion;
-        Scene = scene;
+        GameVersion = OneWord(gameVersion, nameof(gameVersion));
+        Scene = OneWord(scene, nameof(scene));
         Seed = seed;
+        if (frames < 1) throw new ArgumentOutOfRangeException(nameof(frames), "a replay lasts at least 1 frame");
         Frames = frames;
         if (events is not null) _events.AddRange(events);
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            if (e.Frame < 1 || e.Frame > frames) throw new ArgumentException($"input at frame {e.Frame} lies outside the run's frames 1..{frames}", nameof(events));
+            if (i > 0 && e.Frame < _events[i - 1].Frame) throw new ArgumentException($"input at frame {e.Frame} comes after frame {_events[i - 1].Frame}", nameof(events));
+        }
     }
+
+    private static string OneWord(string value, string name) =>
+        value.Length == 0 || value.Any(char.IsWhiteSpace)
+            ? throw new ArgumentException($"\"{value}\" cannot stand in a replay's header (blank or with spaces)", name)
+            : value;
 
     public string GameVersion { get; }
     public string Scene { get; }

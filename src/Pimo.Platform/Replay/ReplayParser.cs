@@ -49,6 +49,9 @@ public static class ReplayParser
         foreach (var key in Required)
             if (!header.ContainsKey(key)) throw new ContentException(file, "header", $"the header has no \"{key}\" line");
 
+        foreach (var key in new[] { "game", "scene" })
+            if (header[key].value.Any(char.IsWhiteSpace))
+                throw new ContentException(file, $"line {header[key].line}", $"\"{key}\" is one word, found \"{header[key].value}\"");
         ulong seed = Number<ulong>(header, "seed", file);
         long frames = Number<long>(header, "frames", file);
         if (frames < 1) throw new ContentException(file, $"line {header["frames"].line}", "a replay lasts at least 1 frame");
