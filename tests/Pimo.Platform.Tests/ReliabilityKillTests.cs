@@ -56,6 +56,14 @@ public sealed class ReliabilityKillTests : IDisposable
                 $"kill {kill}: the store holds {value}, the writer had completed {last} (stderr: {run.Errors})");
             if (value == last + 1) inFlightLanded++;
             known = value;
+
+            // The previous generation is always there and whole too: one save behind, or equal to the file when
+            // the kill came between renaming the backup and renaming the new file.
+            Assert.True(File.Exists(path + ".bak"), $"kill {kill}: the backup is missing");
+            var backupLog = new Log();
+            var backup = new FileSettingsStore(path + ".bak", backupLog).GetInt(StoreWriter.CounterKey);
+            Assert.True(backupLog.Lines.Count == 0, $"kill {kill}: loading the backup said: {backupLog}");
+            Assert.True(backup == value - 1 || backup == value, $"kill {kill}: the backup holds {backup}, the file {value}");
         }
         _output.WriteLine($"kills {kills}, completed saves {completed}, in-flight saves that landed {inFlightLanded}, " +
                           $"kills before the first save {killedBeforeFirstSave}, corrupt 0, lost 0, {clock.Elapsed.TotalSeconds:F1} s");

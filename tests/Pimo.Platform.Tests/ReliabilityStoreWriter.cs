@@ -33,12 +33,13 @@ namespace Pimo.Platform.Tests
             var store = new FileSettingsStore(path, log);
             var n = store.GetInt(CounterKey);
             var stdout = Console.Out;
-            stdout.WriteLine($"ready {n}");
+            stdout.Write($"ready {n}\n");
             for (int i = 0; i < MaxWrites; i++)
             {
                 n++;
                 store.SetInt(CounterKey, n);
-                stdout.WriteLine(n);
+                // One write per line: a kill can never leave half a number in the pipe.
+                stdout.Write($"{n}\n");
             }
             return 0;
         }

@@ -17,6 +17,7 @@ public sealed class FileSettingsStore : ISettingsStore
     private bool _writable = true;
     private bool _warnedWrite;
     private bool _warnedSync;
+    private bool _fileIsGood; // the file on disk was read whole or written by this store
 
     public FileSettingsStore(string path, Log log)
     {
@@ -28,6 +29,7 @@ public sealed class FileSettingsStore : ISettingsStore
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
     public string TempPath => FilePath + ".tmp";
+    private string BackupTempPath => BackupPath + ".tmp";
 
     /// <summary>False when writes are refused (a newer file format, or a folder that cannot be written).</summary>
     public bool Writable => _writable;
@@ -76,6 +78,7 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             case SettingsFileState.Good:
                 Fill(values);
+                _fileIsGood = true;
                 return;
             case SettingsFileState.Newer:
                 _writable = false;
@@ -147,25 +150,26 @@ public sealed class FileSettingsStore : ISettingsStore
     {
         if (!_writable) return;
         var bytes = Serialize();
+        var dir = Path.GetDirectoryName(FilePath)!;
         try
         {
-            var dir = Path.GetDirectoryName(FilePath)!;
             Directory.CreateDirectory(dir);
             using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
-            if (File.Exists(FilePath))
+            if (_fileIsGood && File.Exists(FilePath))
             {
-                // The previous generation becomes the backup; the new file replaces it in one rename.
-                File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+                // The previous generation becomes the backup through its own copy and rename, so a whole backup
+                // exists at every moment. A file we never read whole is not copied over a good backup.
+                File.Copy(FilePath, BackupTempPath, overwrite: true);
+                using (var fs = new FileStream(BackupTempPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) fs.Flush(flushToDisk: true);
+                File.Move(BackupTempPath, BackupPath, overwrite: true);
             }
-            else
-            {
-                File.Move(TempPath, FilePath);
-            }
-            // The rename lives in the folder; flush it too, or a power cut can bring back the old generation.
+            File.Move(TempPath, FilePath, overwrite: true);
+            _fileIsGood = true;
+            // The renames live in the folder; flush it too, or a power cut can bring back the old generation.
             if (!FolderSync.Flush(dir) && !_warnedSync)
             {
                 _warnedSync = true;
@@ -180,9 +184,15 @@ public sealed class FileSettingsStore : ISettingsStore
                 _warnedWrite = true;
                 _log.Warning($"settings: cannot save to {FilePath} ({e.Message}); progress is kept in memory only");
             }
-            try { if (File.Exists(TempPath)) File.Delete(TempPath); }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { /* the warning above already told the player */ }
+            Remove(TempPath);
+            Remove(BackupTempPath);
         }
+    }
+
+    private static void Remove(string path)
+    {
+        try { if (File.Exists(path)) File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* the save warning already told the player */ }
     }
 
     public override string ToString() => Encoding.UTF8.GetString(Serialize());
