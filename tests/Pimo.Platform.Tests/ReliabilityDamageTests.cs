@@ -134,18 +134,40 @@ public sealed class ReliabilityDamageTests : IDisposable
     }
 
     [Fact]
-    public void A_temporary_file_left_by_a_killed_save_is_ignored_and_replaced()
+    public void Temporary_files_left_by_a_killed_save_are_ignored_and_replaced()
     {
         _folder.WriteTwoGenerations();
+        var good = File.ReadAllBytes(_folder.Settings);
         File.WriteAllBytes(_folder.Temp, Garbage(77, 4));
+        File.WriteAllBytes(_folder.Backup + ".tmp", Garbage(78, 5));
         var log = new Log();
         var store = new FileSettingsStore(_folder.Settings, log);
         Assert.Empty(log.Lines);
         Assert.Equal(1, store.GetInt("Star2"));
         store.SetInt("Star2", 2);
         Assert.Equal(2, new FileSettingsStore(_folder.Settings, log).GetInt("Star2"));
+        Assert.Equal(good, File.ReadAllBytes(_folder.Backup));
         Assert.False(File.Exists(_folder.Temp));
+        Assert.False(File.Exists(_folder.Backup + ".tmp"));
         Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_set_aside_is_never_copied_over_the_backup()
+    {
+        _folder.WriteTwoGenerations();
+        var backup = File.ReadAllBytes(_folder.Backup);
+        File.WriteAllBytes(_folder.Settings, Garbage(90, 6));
+        Directory.CreateDirectory(_folder.Damaged); // the name it would be moved to is taken by a folder
+        var log = new Log();
+        var store = new FileSettingsStore(_folder.Settings, log);
+        Assert.Contains("could not be set aside", Assert.Single(log.Lines).Text);
+
+        store.SetInt("Star3", 1);
+        Assert.Equal(backup, File.ReadAllBytes(_folder.Backup));
+        var reopened = new FileSettingsStore(_folder.Settings, log);
+        Assert.Single(log.Lines);
+        Assert.Equal([3, 0, 1], new[] { "Star1", "Star2", "Star3" }.Select(k => reopened.GetInt(k)));
     }
 
     internal static byte[] Garbage(int length, int seed)
