@@ -2,7 +2,6 @@ using System.Reflection;
 using Pimo.Game;
 using Pimo.Platform;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 
 namespace Pimo.Desktop;
 
@@ -11,8 +10,6 @@ internal static class DesktopApp
 {
     /// <summary>A frame never hands the engine more than this much real time, so a stall does not make physics race.</summary>
     public const float MaxFrameTime = 0.1f;
-
-    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     public static string Version =>
         typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0";
@@ -78,15 +75,8 @@ internal static class DesktopApp
 
         var input = new DesktopInput { Script = driver?.Pointer };
         engine.Input.Source = input;
-        var textures = new TextureStore(engine.Log);
-        textures.LoadAll(content.Sprites);
-        var fonts = new Fonts(engine.Log, content.Root);
-        var world = new WorldRenderer(textures, fonts);
-        var ui = new UiRenderer(textures, fonts);
-        var adCard = new AdCardOverlay(fonts);
+        var composer = new ScreenComposer(content, engine.Log);
         var adControl = new AdCardControl();
-        var screen = Raylib.LoadRenderTexture((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight);
-        Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
         engine.Scenes.SceneLoaded += s => engine.Log.Info($"scene: {s}");
         engine.Ui.ButtonClicked += b => engine.Log.Info($"click: {b.GameObject.Path}");
 
@@ -115,10 +105,9 @@ internal static class DesktopApp
 
                 engine.Frame(driver is null ? Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime) : HeadlessRunner.FrameTime);
 
-                DrawFrame(engine, world, ui, screen);
-                if (engine.Ads.Showing is { } card) DrawCard(adCard, card, screen, AdCardLayout.Close.Contains(input.Pointer().position));
-                capture.Flush(screen);
-                Present(screen, input.Letterbox, capture);
+                composer.DrawPicture(engine, closeHovered: AdCardLayout.Close.Contains(input.Pointer().position));
+                capture.Flush(composer.Picture);
+                composer.Present(input.Letterbox, capture);
             }
             if (driver?.Failure is { } failure)
             {
@@ -128,10 +117,8 @@ internal static class DesktopApp
         }
         finally
         {
-            Raylib.UnloadRenderTexture(screen);
+            composer.Dispose();
             audio?.Dispose();
-            textures.Dispose();
-            fonts.Dispose();
             Raylib.CloseWindow();
         }
         engine.Log.Info("pimo: window closed");
@@ -148,42 +135,6 @@ internal static class DesktopApp
         }
         // Escape pauses a level; it never quits the game.
         if (escapeToGame && input.WasPressed(Key.Escape)) PauseAction.Press(engine);
-    }
-
-    private static void DrawCard(AdCardOverlay overlay, AdCard card, RenderTexture2D screen, bool closeHovered)
-    {
-        Raylib.BeginTextureMode(screen);
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        overlay.Draw(card, closeHovered);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-    }
-
-    private static void DrawFrame(Engine engine, WorldRenderer world, UiRenderer ui, RenderTexture2D screen)
-    {
-        var camera = Camera.Main(engine);
-        Raylib.BeginTextureMode(screen);
-        Raylib.ClearBackground(camera is null ? RlColor.Black : camera.Background.ToRaylib());
-        // Blend colours as usual but keep the picture itself opaque: with plain alpha blending every
-        // translucent sprite would punch a hole in the picture's alpha and show the black behind it.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        if (camera is not null) world.Draw(engine, camera);
-        ui.Draw(engine, camera);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-    }
-
-    private static void Present(RenderTexture2D screen, Letterbox box, WindowCapture capture)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(RlColor.Black);
-        var size = box.PictureSize;
-        var src = new Rectangle(0, 0, screen.Texture.Width, -screen.Texture.Height);
-        Raylib.DrawTexturePro(screen.Texture, src, new Rectangle(box.OffsetX, box.OffsetY, size.X, size.Y), default, 0f, RlColor.White);
-        capture.FlushWindow();
-        Raylib.EndDrawing();
     }
 
     private static StreamWriter? OpenLogFile(DataFolder data, TextWriter stderr)
