@@ -44,7 +44,7 @@ public sealed class ReliabilityContentMutationTests
             {
                 files.Build(scene);
                 outcomes[mutation.Kind] = (refused, built + 1);
-                // 1e40 does not fit a float and reads as infinity; counted here until the reader refuses it.
+                // 1e40 does not fit a float: the readers must refuse it rather than play with infinity.
                 if (mutation.Where.EndsWith("= 1E+40", StringComparison.Ordinal)) infiniteAccepted.Add(label);
                 if (mutation.Kind == "wrong type") _output.WriteLine($"built with a value of another type: {label}");
             }
@@ -67,6 +67,7 @@ public sealed class ReliabilityContentMutationTests
                           $"{infiniteAccepted.Count} numbers too large for a float were accepted as infinity, e.g. {infiniteAccepted.FirstOrDefault()}");
         Assert.True(faults.Count == 0, $"{faults.Count} of {mutations} damaged {folder} did not end in a content error naming the file:\n" + string.Join("\n", faults.Take(40)));
         Assert.Equal(0, outcomes["truncate"].built);
+        Assert.Empty(infiniteAccepted);
     }
 
     /// <summary>The scenes or the templates of the catalogue, replaced and built one at a time.</summary>

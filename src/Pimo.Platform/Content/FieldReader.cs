@@ -45,7 +45,7 @@ public sealed class FieldReader
     public float Float(string name, float value)
     {
         if (!TryGet(name, out var e)) return value;
-        if (e.ValueKind == JsonValueKind.Number) return e.GetSingle();
+        if (e.ValueKind == JsonValueKind.Number && float.IsFinite(e.GetSingle())) return e.GetSingle();
         throw Error(name, $"expected a number, found {SceneParser.Describe(e)}");
     }
 
@@ -140,7 +140,7 @@ public sealed class FieldReader
     public GameObject? ResolveObject(string path) => _context.Resolve(path);
 
     public float[] Floats(string name, float[] value) => Array(name, value, (e, at) =>
-        e.ValueKind == JsonValueKind.Number ? e.GetSingle() : throw new ContentException(File, at, $"expected a number, found {SceneParser.Describe(e)}"));
+        e.ValueKind == JsonValueKind.Number && float.IsFinite(e.GetSingle()) ? e.GetSingle() : throw new ContentException(File, at, $"expected a number, found {SceneParser.Describe(e)}"));
 
     public string[] Strings(string name, string[] value) => Array(name, value, (e, at) => SceneParser.ReadString(File, at, e));
 

@@ -74,10 +74,10 @@ public static class SceneParser
                     def.Active = p.Value.GetBoolean(); def.HasActive = true; break;
                 case "position": def.Position = ReadVector3(file, at, p.Value, 0f); def.HasPosition = true; break;
                 case "rotation":
-                    def.Rotation = p.Value.ValueKind == JsonValueKind.Number ? new Vector3(0, 0, p.Value.GetSingle()) : ReadVector3(file, at, p.Value, 0f);
+                    def.Rotation = p.Value.ValueKind == JsonValueKind.Number ? new Vector3(0, 0, Finite(file, at, p.Value)) : ReadVector3(file, at, p.Value, 0f);
                     def.HasRotation = true; break;
                 case "scale":
-                    def.Scale = p.Value.ValueKind == JsonValueKind.Number ? new Vector3(p.Value.GetSingle()) : ReadVector3(file, at, p.Value, 1f);
+                    def.Scale = p.Value.ValueKind == JsonValueKind.Number ? new Vector3(Finite(file, at, p.Value)) : ReadVector3(file, at, p.Value, 1f);
                     def.HasScale = true; break;
                 case "template": def.TemplateName = ReadString(file, at, p.Value); break;
                 case "components":
@@ -142,11 +142,15 @@ public static class SceneParser
         int i = 0;
         foreach (var x in e.EnumerateArray())
         {
-            if (x.ValueKind != JsonValueKind.Number) throw new ContentException(file, $"{place}[{i}]", $"expected a number, found {Describe(x)}");
+            if (x.ValueKind != JsonValueKind.Number || !float.IsFinite(x.GetSingle()))
+                throw new ContentException(file, $"{place}[{i}]", $"expected a number, found {Describe(x)}");
             v[i++] = x.GetSingle();
         }
         return new Vector3(v[0], v[1], v[2]);
     }
+
+    private static float Finite(string file, string place, JsonElement e) =>
+        float.IsFinite(e.GetSingle()) ? e.GetSingle() : throw new ContentException(file, place, $"the number {e.GetRawText()} is too large");
 
     internal static string Describe(JsonElement e) => e.ValueKind switch
     {
