@@ -82,23 +82,13 @@ public sealed class FixtureWindowTests : IDisposable
         var script = GameProcess.Script(_dir, "wait 150\nquit\n");
         var game = Task.Run(() => GameProcess.Run(new[] { "--content", GameProcess.FixtureContent, "--scene", "fixture", "--data-dir", Path.Combine(_dir, "data"), "--windowed", "--mute", "--drive", script }, Timeout, workingDirectory: work));
         Thread.Sleep(1500);
-        var window = Xdotool("search --name Pimo").Trim().Split('\n')[0];
-        Xdotool($"windowfocus {window}");
-        for (int i = 0; i < 3; i++) { Xdotool("key F12"); Thread.Sleep(200); }
+        var window = Xdotool.Run("search --name Pimo").Trim().Split('\n')[0];
+        Xdotool.Run($"windowfocus {window}");
+        for (int i = 0; i < 3; i++) { Xdotool.Run("key F12"); Thread.Sleep(200); }
         var run = game.Result;
         Assert.Equal(0, run.ExitCode);
         Assert.Empty(Directory.GetFiles(work));
         Assert.Empty(Directory.GetFiles(Path.Combine(_dir, "data"), "screenshot*"));
-    }
-
-    private static string Xdotool(string args)
-    {
-        var info = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in args.Split(' ')) info.ArgumentList.Add(a);
-        using var p = System.Diagnostics.Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return output;
     }
 
     private static (int, int, int) Rgb((byte r, byte g, byte b, byte a) p) => (p.r, p.g, p.b);

@@ -74,4 +74,23 @@ public sealed class GameWindowTests : IDisposable
         var (r2, g2, b2, _) = closed[640, 470];
         Assert.NotEqual((255, 244, 214), (r2, g2, b2));
     }
+
+    [GameWindowFact(NeedsXdotool = true)]
+    public void Losing_the_window_s_focus_pauses_a_running_level_once()
+    {
+        var script = GameProcess.Script(_dir, "wait 300\ncapture paused.png\nquit\n");
+        var game = Task.Run(() => GameProcess.Run(new[] { "--scene", "Bolum1", "--data-dir", Path.Combine(_dir, "data"), "--windowed", "--mute", "--drive", script }, Timeout));
+        Thread.Sleep(2500);
+        var window = Xdotool.Run("search --name Pimo").Trim().Split('\n')[0];
+        var root = Xdotool.Run("search --maxdepth 0 --name .*").Trim().Split('\n')[0];
+        // Away, back and away again: the second loss finds the level paused and leaves it so.
+        foreach (var target in new[] { window, root, window, root })
+        {
+            Xdotool.Run($"windowfocus {target}");
+            Thread.Sleep(400);
+        }
+        var run = game.Result;
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
+        Assert.Single(run.Errors.Split('\n'), l => l.Contains("click: HUD/PauseButton", StringComparison.Ordinal));
+    }
 }

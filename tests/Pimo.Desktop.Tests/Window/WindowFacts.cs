@@ -38,6 +38,16 @@ public sealed class GameWindowFactAttribute : FactAttribute
         Skip = WindowFactAttribute.NoDisplayReason() ?? MissingScenesReason();
     }
 
+    /// <summary>The test moves the window's focus through xdotool.</summary>
+    public bool NeedsXdotool
+    {
+        get => false;
+        init
+        {
+            if (value && Skip is null && !WindowFactAttribute.OnPath("xdotool")) Skip = "xdotool is not installed, so the window's focus cannot be moved (apt-get install xdotool)";
+        }
+    }
+
     internal static string? MissingScenesReason()
     {
         var scenes = Path.Combine(GameProcess.RepoRoot, "content", "scenes");
