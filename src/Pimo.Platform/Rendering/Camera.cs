@@ -18,8 +18,10 @@ public sealed class Camera : Component
     /// <summary>The first active, enabled camera, or null.</summary>
     public static Camera? Main(Engine engine)
     {
-        foreach (var c in engine.Lifecycle.Components)
-            if (c is Camera cam && cam.IsActiveAndEnabled) return cam;
+        // Indexed: components call this every frame, and a foreach over the read-only list boxes its enumerator.
+        var components = engine.Lifecycle.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Camera cam && cam.IsActiveAndEnabled) return cam;
         return null;
     }
 
