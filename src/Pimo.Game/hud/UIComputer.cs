@@ -206,8 +206,19 @@ public partial class UIComputer : Component
     /// <summary>The clock's text for <paramref name="remaining"/> seconds: minutes rounded down, seconds rounded, each as "00".</summary>
     public static string ClockText(float remaining) => ClockText(Rounded(MathF.Floor(remaining / 60f)), Rounded(remaining % 60f));
 
-    private static string ClockText(int minutes, int seconds) =>
-        minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+    private static string ClockText(int minutes, int seconds)
+    {
+        // The clock changes every second; each text is made once, so a running level makes no garbage.
+        bool cached = (uint)minutes < ClockMinutesCached && (uint)seconds <= 60;
+        int slot = minutes * 61 + seconds;
+        if (cached && ClockTexts[slot] is { } known) return known;
+        var text = minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+        if (cached) ClockTexts[slot] = text;
+        return text;
+    }
+
+    private const int ClockMinutesCached = 100;
+    private static readonly string?[] ClockTexts = new string?[ClockMinutesCached * 61];
 
     // The "00" format rounds to the nearest whole number, halves away from zero, on the exact value.
     private static int Rounded(float value) => (int)Math.Round((double)value, MidpointRounding.AwayFromZero);

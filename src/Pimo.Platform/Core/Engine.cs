@@ -101,6 +101,9 @@ public sealed class Engine
 
     internal GameObject NewObject(string name) => new(this, name, _nextId++);
 
+    /// <summary>Objects made so far (benchmarks tell frames that clone from steady ones).</summary>
+    internal long ObjectsMade => _nextId - 1;
+
     /// <summary>Creates an empty active object at the top of the scene.</summary>
     public GameObject CreateObject(string name)
     {

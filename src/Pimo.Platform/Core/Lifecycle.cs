@@ -5,8 +5,14 @@ public sealed class Lifecycle
 {
     private readonly Engine _engine;
     private readonly List<Component> _components = new();
+    // The components whose type has a frame or physics step of its own, in creation order: most components
+    // (sprites, colliders, images) have neither, and the per-step loops need not visit them.
+    private readonly List<Component> _frameSteppers = new();
+    private readonly List<Component> _physicsSteppers = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
+
+    private static readonly Predicate<Component> IsGone = c => c.GameObject.IsDestroyed;
 
     internal Lifecycle(Engine engine) => _engine = engine;
 
@@ -31,13 +37,21 @@ public sealed class Lifecycle
     private void Register(GameObject obj)
     {
         _engine.Objects.Add(obj);
-        foreach (var c in obj.Components) _components.Add(c);
+        foreach (var c in obj.Components) Track(c);
         foreach (var child in obj.Transform.Children) Register(child.GameObject);
+    }
+
+    private void Track(Component c)
+    {
+        _components.Add(c);
+        var hooks = StepHooks.Of(c.GetType());
+        if (hooks.Frame) _frameSteppers.Add(c);
+        if (hooks.Physics) _physicsSteppers.Add(c);
     }
 
     internal void ComponentAdded(Component c)
     {
-        _components.Add(c);
+        Track(c);
         if (c.GameObject.ActiveInHierarchy) Wake(c);
     }
 
@@ -131,23 +145,20 @@ public sealed class Lifecycle
         }
     }
 
-    internal void RunPhysicsSteps()
-    {
-        int n = _components.Count;
-        for (int i = 0; i < n && i < _components.Count; i++)
-        {
-            var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled) c.OnPhysicsStep();
-        }
-    }
+    internal void RunPhysicsSteps() => RunSteps(_physicsSteppers, physics: true);
 
-    internal void RunFrameSteps()
+    internal void RunFrameSteps() => RunSteps(_frameSteppers, physics: false);
+
+    // Components made during the pass wait for the next one.
+    private static void RunSteps(List<Component> steppers, bool physics)
     {
-        int n = _components.Count;
-        for (int i = 0; i < n && i < _components.Count; i++)
+        int n = steppers.Count;
+        for (int i = 0; i < n && i < steppers.Count; i++)
         {
-            var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled) c.OnFrame();
+            var c = steppers[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (physics) c.OnPhysicsStep();
+            else c.OnFrame();
         }
     }
 
@@ -163,7 +174,9 @@ public sealed class Lifecycle
 
     internal void Compact()
     {
-        _components.RemoveAll(c => c.GameObject.IsDestroyed);
-        _pendingStart.RemoveAll(c => c.GameObject.IsDestroyed);
+        _components.RemoveAll(IsGone);
+        _frameSteppers.RemoveAll(IsGone);
+        _physicsSteppers.RemoveAll(IsGone);
+        _pendingStart.RemoveAll(IsGone);
     }
 }

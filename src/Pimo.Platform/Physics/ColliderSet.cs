@@ -22,6 +22,9 @@ internal sealed class ColliderSet
         _log = log;
     }
 
+    /// <summary>Shapes built so far (benchmarks tell frames that make shapes from steady ones).</summary>
+    public long Builds { get; private set; }
+
     /// <summary>Set when bodies come or go: colliders may have to move to another body.</summary>
     public bool HostsChanged { get; set; }
 
@@ -128,6 +131,7 @@ internal sealed class ColliderSet
 
     private void Build(Collider2D c)
     {
+        Builds++;
         c.NeedsBuild = false;
         DropFixture(c);
         var rb = c.AttachedRigidbody;

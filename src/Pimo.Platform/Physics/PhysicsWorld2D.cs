@@ -38,17 +38,43 @@ public sealed class PhysicsWorld2D
 
     internal VolumeTracker3D Volumes { get; } = new();
 
+    /// <summary>Benchmarks attach a meter to split a step's cost between the solver and the rest; null in play.</summary>
+    internal PhysicsStepMeter? Meter { get; set; }
+
+    /// <summary>Collider shapes built so far, first builds and rebuilds (benchmarks).</summary>
+    internal long ShapeBuilds => _colliders.Builds;
+
+    /// <summary>The solver's world, for benchmarks that step the same bodies without the engine.</summary>
+    internal World SolverWorld => _world;
+
     internal void Step(float dt)
     {
+        var meter = Meter;
+        long start = meter is null ? 0 : PhysicsStepMeter.Now();
         _bodies.TakeMovesFromTransforms();
         _colliders.Update();
         _bodies.ApplyPendingMass();
         _bodies.PrepareStep(dt, _gravity);
-        _world.Step(dt);
+        if (meter is null) _world.Step(dt);
+        else MeteredSolverStep(dt, meter);
         _bodies.WriteBack();
         _colliders.RecordVersions();
         _contacts.Gather(_world, _kinematic, _bodies.All);
         Volumes.Update();
+        if (meter is not null)
+        {
+            meter.Steps++;
+            meter.StepTicks += PhysicsStepMeter.Now() - start;
+        }
+    }
+
+    private void MeteredSolverStep(float dt, PhysicsStepMeter meter)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long start = PhysicsStepMeter.Now();
+        _world.Step(dt);
+        meter.SolverTicks += PhysicsStepMeter.Now() - start;
+        meter.SolverBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
     internal void DeliverContacts()

@@ -51,8 +51,10 @@ public sealed class UiSystem
 
     internal void ProcessInput()
     {
-        foreach (var name in _engine.Input.ClickedButtons)
-            if (!ClickByName(name)) _engine.Log.Warning($"scripted click: no clickable button named \"{name}\"");
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var clicked = _engine.Input.ClickedButtons;
+        for (int i = 0; i < clicked.Count; i++)
+            if (!ClickByName(clicked[i])) _engine.Log.Warning($"scripted click: no clickable button named \"{clicked[i]}\"");
         ProcessPointer();
     }
 

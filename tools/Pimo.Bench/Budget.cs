@@ -1,0 +1,41 @@
+using System.Globalization;
+
+namespace Pimo.Bench;
+
+/// <summary>The performance budget the game holds itself to, checked against one run's figures.</summary>
+public static class Budget
+{
+    public const double MinSpeedX = 100;
+    public const double MaxOurPerSolver = 0.5;
+    public const double MaxLoadMs = 50;
+
+    public static List<BudgetLine> Check(List<LevelSummary> levels, List<LoadResult> loads)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var lines = new List<BudgetLine>();
+        if (levels.Count > 0)
+        {
+            var slowest = levels.MinBy(l => l.SpeedX)!;
+            lines.Add(new("headless speed, heaviest level", $">= {MinSpeedX:0}x real time",
+                string.Format(inv, "{0:0}x ({1})", slowest.SpeedX, slowest.Level), slowest.SpeedX >= MinSpeedX));
+            var worst = levels.MaxBy(l => l.OurPerSolver)!;
+            lines.Add(new("engine+game time / solver time, steady frames", $"<= {MaxOurPerSolver:0.0} on every level",
+                string.Format(inv, "worst {0:0.00} ({1}), median {2:0.00}", worst.OurPerSolver, worst.Level, Stats.Median(levels.Select(l => l.OurPerSolver))),
+                worst.OurPerSolver <= MaxOurPerSolver));
+            var alloc = levels.MaxBy(l => l.OurBytesPerSteadyFrame)!;
+            var quiet = levels.MaxBy(l => l.OurBytesPerQuietFrame)!;
+            lines.Add(new("engine+game bytes per steady frame", "0 on every level",
+                string.Format(inv, "worst {0:0.0} B ({1}); quiet frames worst {2:0.0} B ({3}); solver {4:0} B/frame",
+                    alloc.OurBytesPerSteadyFrame, alloc.Level, quiet.OurBytesPerQuietFrame, quiet.Level, Stats.Median(levels.Select(l => l.SolverBytesPerSteadyFrame))),
+                alloc.OurBytesPerSteadyFrame == 0));
+        }
+        if (loads.Count > 0)
+        {
+            var slow = loads.MaxBy(l => l.ColdMs)!;
+            lines.Add(new("scene load, request to first frame (cold files)", $"< {MaxLoadMs:0} ms every scene",
+                string.Format(inv, "worst {0:0.0} ms ({1}), warm worst {2:0.0} ms", slow.ColdMs, slow.Scene, loads.Max(l => l.WarmMs)),
+                slow.ColdMs < MaxLoadMs));
+        }
+        return lines;
+    }
+}
