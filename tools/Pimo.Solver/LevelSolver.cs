@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pimo.Game;
+using Pimo.Platform;
+
+namespace Pimo.Solver;
+
+/// <summary>Solves one level in this process: searches, records the best schedule as a replay, checks it plays back.</summary>
+internal static class LevelSolver
+{
+    // Frames the replay runs on past the finish, so the level-complete screen has saved the stars.
+    private const int Tail = 30;
+
+    public static int Run(Options o, ContentCatalog content, string outDir, string version, TextWriter log)
+    {
+        int number = o.Levels[0];
+        var clock = Stopwatch.StartNew();
+        var level = LevelInfo.Read(content, number, o.Seed);
+        var prober = new Prober(content, level.Scene, level.GoalName, o.Seed);
+        var search = new BeamSearch(level, prober, log);
+        log.WriteLine(FormattableString.Invariant(
+            $"{level.Scene}: limit {level.TimeLimit:0} s, {level.StarsOffered} stars offered, {level.Flags.Count} flags, goal at ({level.Goal.X:0.0}, {level.Goal.Y:0.0})"));
+
+        var budget = TimeSpan.FromSeconds(o.BudgetSeconds);
+        foreach (var (pass, share) in Passes(o))
+        {
+            if (search.Perfect() || clock.Elapsed >= budget) break;
+            var until = clock.Elapsed + (budget - clock.Elapsed) * share;
+            search.Run(pass, clock, until);
+        }
+
+        string path = Path.Combine(outDir, level.Scene + ".replay");
+        if (search.Best is not { } best)
+        {
+            Console.WriteLine(Result(number, "unsolved", $"no schedule reached the finish in {clock.Elapsed.TotalSeconds:0} s ({prober.FramesRun} frames simulated)"));
+            return 1;
+        }
+
+        var replay = ReplayOutcome.Record(content, version, level.Scene, o.Seed, best.Plan, best.State.FinishFrame!.Value, Tail);
+        var outcome = ReplayOutcome.Measure(content, number, replay);
+        if (!outcome.Verdict.Matches)
+        {
+            Console.WriteLine(Result(number, "unsolved", $"the recorded replay does not play back as searched: {outcome.Verdict}"));
+            return 1;
+        }
+        if (Kept(content, number, path, outcome, log) is { } kept)
+        {
+            Console.WriteLine(Result(number, "kept", kept));
+            return 0;
+        }
+        Directory.CreateDirectory(outDir);
+        File.WriteAllText(path, replay.ToText());
+        Console.WriteLine(Result(number, "solved", Describe(outcome) + FormattableString.Invariant($", {clock.Elapsed.TotalSeconds:0} s, {prober.FramesRun} frames simulated")));
+        return 0;
+    }
+
+    private static IEnumerable<(SearchPass pass, double share)> Passes(Options o)
+    {
+        // Straight for the goal first; then a finer pass that is drawn toward the stars.
+        yield return (new SearchPass(o.Segment, o.Width, 10f, 0f, "direct"), 0.35);
+        yield return (new SearchPass(Math.Max(2, o.Segment * 2 / 3), o.Width * 3 / 2, 25f, 0.8f, "stars"), 0.6);
+        yield return (new SearchPass(o.Segment, o.Width * 2, 40f, 1.5f, "greedy-stars"), 1.0);
+    }
+
+    // An existing replay that still plays back and is at least as good stays.
+    private static string? Kept(ContentCatalog content, int number, string path, LevelOutcome fresh, TextWriter log)
+    {
+        if (!File.Exists(path)) return null;
+        LevelOutcome old;
+        try { old = ReplayOutcome.Measure(content, number, Replay.Parse(File.ReadAllText(path), path)); }
+        catch (ContentException e)
+        {
+            log.WriteLine($"{path}: replaced, it no longer reads: {e.Message}");
+            return null;
+        }
+        if (!old.Verdict.Matches || old.FinishFrame is null) return null;
+        bool better = fresh.StarsTaken > old.StarsTaken || (fresh.StarsTaken == old.StarsTaken && fresh.FinishFrame < old.FinishFrame);
+        return better ? null : $"the replay already written is as good ({Describe(old)}); this search found {Describe(fresh)}";
+    }
+
+    public static string Describe(LevelOutcome o) => string.Create(CultureInfo.InvariantCulture,
+        $"finished at frame {o.FinishFrame} ({o.FinishSeconds:0.00} s of {o.TimeLimit:0} s), stars {o.StarsTaken} of {o.StarsOffered}, score {o.Score}, saved stars {o.SavedStars}, deaths {o.Deaths}");
+
+    public static string Result(int level, string what, string detail) =>
+        string.Create(CultureInfo.InvariantCulture, $"result {level} {what} {detail}");
+}

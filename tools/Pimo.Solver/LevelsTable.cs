@@ -1,0 +1,47 @@
+using System.Globalization;
+using System.Text;
+using Pimo.Platform;
+
+namespace Pimo.Solver;
+
+/// <summary>Plays every written replay and writes the table of levels: finish time, limit, stars, score.</summary>
+internal static class LevelsTable
+{
+    public static int Write(ContentCatalog content, IReadOnlyList<int> levels, string replayDir, string tablePath, TextWriter log)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.Append("# Levels as the solver plays them\n\n");
+        sb.Append("Written by `dotnet run --project tools/Pimo.Solver -- table` from the replays in `content/replays/`\n");
+        sb.Append("(`dotnet run --project tools/Pimo.Solver` searches them again first). Each row is the level's replay\n");
+        sb.Append("played headless: when it reaches the finish, the level's time limit, the stars taken of the stars offered\n");
+        sb.Append("(the level's stars plus its extra star for an enemy shoved into water or onto spikes), the score the bar\n");
+        sb.Append("shows at the finish and the stars the level saves. The boss levels offer no stars and save three when won.\n\n");
+        sb.Append("| level | finish | time limit | stars taken | score | saved stars |\n");
+        sb.Append("|---|---|---|---|---|---|\n");
+        int missing = 0;
+        foreach (int n in levels)
+        {
+            string scene = Pimo.Game.SceneNames.Level(n);
+            string path = Path.Combine(replayDir, scene + ".replay");
+            if (!File.Exists(path))
+            {
+                var info = LevelInfo.Read(content, n, 1);
+                sb.Append(inv, $"| {scene} | no replay | {info.TimeLimit:0} s | – of {info.StarsOffered} | – | – |\n");
+                missing++;
+                continue;
+            }
+            var replay = Replay.Parse(File.ReadAllText(path), path);
+            var o = ReplayOutcome.Measure(content, n, replay);
+            string finish = o.FinishFrame is { } f ? string.Create(inv, $"{o.FinishSeconds:0.00} s (frame {f})") : "not reached";
+            if (!o.Verdict.Matches) { finish += " — replay diverged"; missing++; }
+            string stars = o.StarsOffered == 0 ? "boss" : string.Create(inv, $"{o.StarsTaken} of {o.StarsOffered}");
+            sb.Append(inv, $"| {scene} | {finish} | {o.TimeLimit:0} s | {stars} | {o.Score ?? "–"} | {(o.SavedStars is { } s ? s.ToString(inv) : "–")} |\n");
+            log.WriteLine($"{scene}: {LevelSolver.Describe(o)}{(o.Verdict.Matches ? "" : "; " + o.Verdict)}");
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(tablePath)!);
+        File.WriteAllText(tablePath, sb.ToString());
+        log.WriteLine($"wrote {tablePath}");
+        return missing == 0 ? 0 : 1;
+    }
+}

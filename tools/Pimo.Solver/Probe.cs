@@ -1,0 +1,72 @@
+using System.Numerics;
+using Pimo.Game;
+using Pimo.Platform;
+using GamePlayer = Pimo.Game.Pimo;
+
+namespace Pimo.Solver;
+
+/// <summary>Where a schedule left the level: the player, its stars and hearts, and whether the level ended.</summary>
+internal sealed record ProbeState(
+    int Frame,
+    Vector2 Position,
+    Vector2 Velocity,
+    int Stars,
+    int Hearts,
+    int Deaths,
+    bool Dead,
+    int Checkpoint,
+    int BossLives,
+    long? FinishFrame,
+    bool Lost,
+    Vector2 Target,
+    Vector2[] StarsLeft)
+{
+    public bool Finished => FinishFrame is not null;
+}
+
+/// <summary>
+/// Plays a schedule from the level's first frame in a fresh engine. The game keeps class-wide state, so one
+/// probe runs at a time in a process; the same seed and schedule always end in the same state.
+/// </summary>
+internal sealed class Prober(ContentCatalog content, string scene, string goal, ulong seed)
+{
+    /// <summary>Frames simulated so far, all probes together.</summary>
+    public long FramesRun { get; private set; }
+
+    public ProbeState Run(Plan plan)
+    {
+        var script = new InputScript();
+        foreach (var e in plan.Events())
+        {
+            if (e.Action == ReplayAction.Hold) script.Hold(e.Frame);
+            else script.Release(e.Frame);
+        }
+        var engine = PimoGame.CreateEngine(content, new EngineOptions { Seed = seed });
+        long? finish = null;
+        var runner = new HeadlessRunner(engine);
+        var report = runner.Run(scene, plan.Frames, script, (e, r) =>
+        {
+            if (finish is null && Finish.bolumbitti) finish = r.Frames;
+            // Nothing the hold does matters once the level is over.
+            return finish is not null || UIComputer.yenildin;
+        });
+        FramesRun += report.Frames;
+        return Observe(engine, (int)report.Frames, finish, goal);
+    }
+
+    private static ProbeState Observe(Engine engine, int frame, long? finish, string goalName)
+    {
+        var player = engine.Objects.Find(ObjectNames.Player);
+        var pimo = player?.GetComponent<GamePlayer>();
+        var p = player?.Transform.Position ?? Vector3.Zero;
+        var v = pimo?.rb?.Velocity ?? Vector2.Zero;
+        var left = engine.Objects.FindAllWithTag(Tags.Star)
+            .Where(s => !s.IsDestroyPending)
+            .Select(s => new Vector2(s.Transform.Position.X, s.Transform.Position.Y)).ToArray();
+        // The boss's head walks, so the goal is looked up at every probe.
+        var goal = engine.Objects.Find(goalName);
+        var g = goal?.Transform.Position ?? Vector3.Zero;
+        return new ProbeState(frame, new Vector2(p.X, p.Y), v, GamePlayer.star, GamePlayer.kalp, pimo?.DeathCount ?? 0,
+            GamePlayer.dead, Computer.kontrolnoktasi, pimo?.bosscan ?? 0, finish, UIComputer.yenildin, new Vector2(g.X, g.Y), left);
+    }
+}

@@ -1,0 +1,45 @@
+using System.Text.RegularExpressions;
+using Pimo.Platform;
+using Pimo.Solver;
+
+// Finds a hold/release schedule for every level by beam search in headless runs and writes it as a replay
+// (content/replays/BolumN.replay), then the table of what the replays reach (docs/levels-table.md).
+// The game keeps class-wide state, so each level is searched in a process of its own, as many at once as --jobs.
+Options o;
+try { o = Options.Parse(args); }
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(Options.Usage);
+    return 2;
+}
+
+string contentRoot = Path.GetFullPath(o.Content ?? ContentCatalog.FindContentRoot());
+string repoRoot = Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(contentRoot))!;
+string outDir = Path.GetFullPath(o.Out ?? Path.Combine(contentRoot, "replays"));
+string table = Path.GetFullPath(o.Table ?? Path.Combine(repoRoot, "docs", "levels-table.md"));
+var content = ContentCatalog.Load(contentRoot);
+
+try
+{
+    if (o.TableOnly) return LevelsTable.Write(content, o.Levels, outDir, table, Console.Out);
+    string version = o.GameVersion ?? GameVersion(repoRoot);
+    if (o.Child) return LevelSolver.Run(o, content, outDir, version, Console.Error);
+    int failed = Children.RunAll(o, contentRoot, outDir, version);
+    LevelsTable.Write(content, Enumerable.Range(1, Pimo.Game.Levels.Count).ToList(), outDir, table, Console.Out);
+    return failed == 0 ? 0 : 1;
+}
+catch (ContentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}
+
+// The version the desktop build stamps on its recordings.
+static string GameVersion(string repoRoot)
+{
+    var project = Path.Combine(repoRoot, "src", "Pimo.Desktop", "Pimo.Desktop.csproj");
+    if (!File.Exists(project)) throw new ArgumentException($"cannot read the game version from {project} (not there); give --game-version");
+    var m = Regex.Match(File.ReadAllText(project), "<Version>([^<]+)</Version>");
+    return m.Success ? m.Groups[1].Value.Trim() : throw new ArgumentException($"{project} has no <Version>; give --game-version");
+}
