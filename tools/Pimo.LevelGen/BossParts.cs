@@ -1,21 +1,82 @@
+using Pimo.LevelGen.Playtest;
 using static Pimo.LevelGen.Ob;
 
 namespace Pimo.LevelGen;
 
-/// <summary>The boss: a big walking enemy whose head is a trigger the player must land on.</summary>
+/// <summary>
+/// The boss levels: a low arena (the boss's defeat sets off two bursts at x 13 and 26 just above its floor at
+/// y −9.5), a big walking enemy whose head is a trigger the player must hit five times, and the boxes that
+/// carry the player up from the left, over the boss, and down onto its head.
+/// </summary>
 internal static class BossParts
 {
-    public static Ob Boss(int level, float x, float ground)
+    public const float Floor = -9.5f;
+    public const float BossX = 14f, Aralik = 3f;
+
+    /// <summary>Heights above the floor of the low lane (passing over the boss) and the high lane (flying back).</summary>
+    public const float LowLane = 4f, HighLane = 9.2f;
+
+    public static LevelBuilder Arena(int n)
     {
-        bool winter = level == 30;
-        return new Ob("Boss").Tag("Dusman1").At(x, ground + 1.35f)
-            .C("Rigidbody2D", ("freezeRotation", true), ("mass", 20f), ("linearDrag", 0.3f))
+        bool winter = n == 30;
+        var b = new LevelBuilder(n, 0, -6f, 38f) { FollowBoth = false, CameraY = Floor + 5f, PlayerStartY = Floor };
+        b.Ground(-8f, 40f, Floor);
+        b.Flag(0.5f, Floor);
+        b.Raw(Boss(winter, BossX, Floor, winter ? Aralik + 1f : Aralik));
+        // The low lane runs right just over the boss's crown: each box lifts a little and pulls right, so a
+        // tapping player skims over the boss's body and through its crown. The high lane brings it back left.
+        b.Speed("Up", 1f, Floor + 2f, 3f, 1.5f);
+        b.Speed("Right", -3f, Floor + 1.5f, 3.5f, 0.8f);
+        for (float x = 1.5f; x <= 32f; x += 4f)
+        {
+            b.Speed("Up", x, Floor + LowLane, 3.75f, 1.2f);
+            b.Speed("Right", x, Floor + LowLane, 3.75f, 0.5f);
+        }
+        b.Speed("Up", 36f, Floor + 3.5f, 6f, 1.5f);
+        for (float x = 36f; x >= 3f; x -= 4f)
+        {
+            b.Speed("Up", x, Floor + HighLane, 2.4f, 0.9f);
+            b.Speed("Left", x, Floor + HighLane, 2.4f, 0.8f);
+        }
+        // No trigger: the boss's defeat finishes the level through this object.
+        b.Raw(new Ob("FinishObj").At(36.5f, Floor + 1f)
+            .C("Finish", ("WinCanvasObj", "WinCanvas"))
+            .C("SpriteRenderer", ("sprite", "finish"), ("size", V(1.5f, 2f)), ("order", 0)));
+        b.Plan.Add(new PlanStep(-100f, Fighter(), "fight the boss"));
+        return b;
+    }
+
+    /// <summary>What a good player does: skim the low lane to the right, then ride the high lane back.</summary>
+    private static Func<BotView, bool> Fighter()
+    {
+        bool goingBack = false;
+        return v =>
+        {
+            if (v.Frame <= 1) goingBack = false;
+            return Fight(v, ref goingBack);
+        };
+    }
+
+    private static bool Fight(BotView v, ref bool goingBack)
+    {
+        if (v.P.X > 33f) goingBack = true;
+        if (v.P.X < 3f && v.P.Y < Floor + 1f) goingBack = false;
+        if (goingBack) return v.P.X > 6f && v.P.Y < Floor + HighLane - 0.3f;
+        // In the low lane: hold while below the lane's middle.
+        return v.P.Y < Floor + LowLane - 0.5f;
+    }
+
+    public static Ob Boss(bool winter, float x, float ground, float aralik)
+    {
+        return new Ob("Boss").Tag("Dusman1").At(x, ground + 1.1f)
+            .C("Rigidbody2D", ("freezeRotation", true), ("mass", 20f), ("linearDrag", 1.5f))
             .C("BoxCollider2D", ("size", V(2.6f, 2.2f)), ("friction", 0f))
-            .C("Dusman1", ("aralik", winter ? 5f : 4f), ("agizkizgin", "agizkizgin"))
+            .C("Dusman1", ("aralik", aralik), ("agizkizgin", "agizkizgin"))
             .Child(
                 // Child 0 is the mouth the anger timer and the player's hits repaint.
                 new Ob("BossAgiz").At(0, -0.3f).C("SpriteRenderer", ("sprite", "boss_agiz"), ("size", V(1.2f, 0.6f)), ("order", 4)),
                 new Ob("BossBody").C("SpriteRenderer", ("sprite", "boss"), ("size", V(3f, 2.7f)), ("order", 3), ("color", winter ? "#d8ecff" : "#ffffff")),
-                new Ob("BossTrigger").At(0, 1.45f).C("BoxCollider2D", ("size", V(2.2f, 0.6f)), ("isTrigger", true)));
+                // The crown: a tall trigger over the head, so a player skimming over the boss strikes it.
+                new Ob("BossTrigger").At(0, 2.6f).C("BoxCollider2D", ("size", V(2f, 3f)), ("isTrigger", true)));
     }
 }

@@ -65,7 +65,8 @@ internal sealed class Course
     {
         _b.Ground(X, X + length, Y);
         RunBoxes(X, X + length, Y);
-        if (stars > 0) _b.Stars(stars, X + 2f, Y + starHeight, X + length - 2f, Y + starHeight);
+        // The player starts at x 0: no star behind it.
+        if (stars > 0) _b.Stars(stars, MathF.Max(X + 2f, 2f), Y + starHeight, X + length - 2f, Y + starHeight);
         X += length;
         return this;
     }
@@ -99,16 +100,18 @@ internal sealed class Course
     /// <summary>Spikes on the ground with a bounce pad in front that hops the player over them.</summary>
     public Course Hop(float width, int stars = 1)
     {
-        Hold("pad hop");
-        float length = width + 7f;
+        float length = width + 9f, pad = X + 3f, spikes = pad + 1.5f;
         _b.Ground(X, X + length, Y);
-        RunBoxes(X, X + 2f, Y);
-        _b.Pad(X + 2f, Y, 'C', 3);
-        _b.Spikes(X + 4f, X + 4f + width, Y);
-        if (stars > 0) _b.Stars(stars, X + 3.5f, Y + 2.8f, X + 3.5f + width, Y + 2.8f);
-        _lastRunBox = X + 4f + width + 2f - RunBoxSpacing;
-        RunBoxes(X + 4f, X + length, Y);
-        Land("land after the hop", X + 4f + width);
+        RunBoxes(X, pad, Y);
+        _b.Pad(pad, Y, 'C', 2);
+        _b.Spikes(spikes, spikes + width, Y);
+        // Carries a held player over the row.
+        _b.Speed("Right", spikes + width / 2f, Y + 4f, MathF.Max(4f, width / 2f + 2f), 1f);
+        if (stars > 0) _b.Stars(stars, spikes, Y + 2.5f, spikes + width, Y + 2.5f);
+        Hold("hop the spikes", pad - 1f);
+        Land("land after the hop", spikes + width);
+        _lastRunBox = spikes + width + 2f - RunBoxSpacing;
+        RunBoxes(spikes + width, X + length, Y);
         X += length;
         return this;
     }
@@ -213,29 +216,6 @@ internal sealed class Course
     }
 
     /// <summary>
-    /// A low hop over spikes under a floating enemy that swings up and down through the hop: wait (let go and
-    /// roll to a stop) until it starts to rise, then go.
-    /// </summary>
-    public Course HoverHop(float rise = 3.1f, int stars = 1)
-    {
-        float length = 16f, pad = X + 8f;
-        _b.Ground(X, X + length, Y);
-        RunBoxes(X, pad, Y);
-        _b.Pad(pad, Y, 'C', 4);
-        _b.Spikes(pad + 1.5f, pad + 4.5f, Y);
-        _b.Floater(pad + 3f, Y + 2.2f, out var floater, 1f, 1.2f);
-        if (stars > 0) _b.Star(pad + 3f, Y + 1.4f);
-        float ground = Y;
-        When("wait for the floater to rise", pad - 6f, v => v.Where(floater) is { } f && f.Y > ground + rise && v.VelocityOf(floater).Y > 0f);
-        Hold("go", pad - 3f);
-        Land("land past the floater", pad + 4.5f);
-        _lastRunBox = pad + 6f - RunBoxSpacing;
-        RunBoxes(pad + 5f, X + length, Y);
-        X += length;
-        return this;
-    }
-
-    /// <summary>
     /// An enemy on a ledge over water with a crate before it: push the crate into the enemy and shove it into the
     /// water for an extra star, then fly the gap. The level must offer the extra star (FazladanYildiz).
     /// </summary>
@@ -322,20 +302,6 @@ internal sealed class Course
         return this;
     }
 
-    /// <summary>A narrow spiked slot: push the crate into it and roll over the crate.</summary>
-    public Course CrateBridge(int stars = 1)
-    {
-        float slot = X + 8f, half = 0.8f;
-        _b.Ground(X, slot - half, Y);
-        _b.SpikePit(slot - half, slot + half, Y, Y - 1.15f);
-        _b.Ground(slot + half, X + 14f, Y);
-        _b.Crate(X + 4f, Y);
-        RunBoxes(X, X + 14f, Y);
-        if (stars > 0) _b.Star(slot + 2f, Y + 0.6f);
-        X += 14f;
-        return this;
-    }
-
     /// <summary>
     /// A left box over the way: holding under it pulls the player back, so let go before it and coast past,
     /// then hold again. With <paramref name="afterGap"/> it stands just past a landing (the "or fall back in" kind).
@@ -359,9 +325,11 @@ internal sealed class Course
     /// <summary>The goal on a last stretch of ground reaching the level's right end.</summary>
     public LevelBuilder End()
     {
+        // The level ends a little past the goal: the camera stops 10 units before its end.
+        _b.EndMap = X + 9f;
         _b.Ground(X, _b.EndMap + 2f, Y);
         RunBoxes(X, X + 6f, Y);
-        _b.Finish(MathF.Min(X + 4f, _b.EndMap - 3f), Y);
+        _b.Finish(X + 4f, Y);
         return _b;
     }
 }

@@ -5,7 +5,12 @@ internal static class Lab
 {
     public static LevelBuilder Make(string name)
     {
-        var b = new LevelBuilder(1, 600, -6f, 150f) { SceneName = "Lab_" + name };
+        if (name == "tower")
+        {
+            var t = new Tower(new LevelBuilder(1, 0, Tower.Left, Tower.Right) { SceneName = "Lab_tower" });
+            return t.Storeys(3).Checkpoint().Storeys(3).End();
+        }
+        var b = new LevelBuilder(1, 0, -6f, 150f) { SceneName = "Lab_" + name };
         var c = new Course(b);
         c.Run(10);
         switch (name)
@@ -17,12 +22,11 @@ internal static class Lab
             case "slow": c.Slow(8).Run(8); break;
             case "spring": c.SpringWall().Run(6).Booster(); break;
             case "patrol": c.Patrol().Run(6).Patrol(angry: true); break;
-            case "hover": c.Hover().Run(6).Hover(horizontal: true).Run(4).HoverHop(); break;
-            case "hoverhop": c.Run(float.Parse(Environment.GetEnvironmentVariable("PRE") ?? "1", System.Globalization.CultureInfo.InvariantCulture)).HoverHop(float.Parse(Environment.GetEnvironmentVariable("RISE") ?? "3.1", System.Globalization.CultureInfo.InvariantCulture)); break;
+            case "hover": c.Hover().Run(6).Hover(horizontal: true); break;
             case "shove": b.ExtraStars = 1; c.ShoveIn(); break;
             case "ceiling": c.LowCeiling().Run(8).Overhang(); break;
             case "climb": c.Climb(3).Run(6).Descent(3); break;
-            case "crates": c.CrateBridge().Run(8).CrateBridge().Run(6).Crates(); break;
+            case "crates": c.Crates(); break;
             case "left": c.Headwind().Run(6).Gap(6).Headwind(afterGap: true); break;
             default: throw new ArgumentException($"no lab level \"{name}\"");
         }

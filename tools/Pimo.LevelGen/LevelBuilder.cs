@@ -11,7 +11,7 @@ internal sealed class LevelBuilder
     private readonly List<Ob> _objects = new();
     private readonly List<(float x0, float x1, float top, float depth)> _groundPieces = new();
     private readonly List<float[]> _zoneLow = new(), _zoneHigh = new(), _zoneOffset = new() { V(0, 0, 0) };
-    private int _flags, _stars, _boxes, _enemies, _crates, _spikes, _rocks, _water, _platforms, _pads, _springs, _slows, _waves;
+    private int _flags, _boxes, _enemies, _crates, _spikes, _rocks, _water, _platforms, _pads, _springs, _slows, _waves;
 
     public LevelBuilder(int number, float timeLimit, float startX, float endX)
     {
@@ -22,9 +22,9 @@ internal sealed class LevelBuilder
     }
 
     public int Number { get; }
-    public float TimeLimit { get; }
+    public float TimeLimit { get; set; }
     public float StartMap { get; }
-    public float EndMap { get; }
+    public float EndMap { get; set; }
     public bool Winter => Number >= 16;
     public bool Boss => Number is 15 or 30;
     public int ExtraStars { get; set; }
@@ -32,7 +32,10 @@ internal sealed class LevelBuilder
     public bool FollowVertical { get; set; }
     public float PlayerStartY { get; set; } = 1f;
 
-    /// <summary>The plan's steps are keyed by the player's height (a climbing level) instead of its x.</summary>
+    /// <summary>Where the camera starts; in the horizontal follow mode its height stays there.</summary>
+    public float CameraY { get; set; } = 2f;
+
+    /// <summary>A climbing level: the plan runs step by step (each until done) and its stars are placed by height.</summary>
     public bool PlanByHeight { get; set; }
 
     /// <summary>How a good player gets through, step by step (the play-test bot follows it).</summary>
@@ -84,7 +87,7 @@ internal sealed class LevelBuilder
     }
 
     /// <summary>A row of spikes standing on <paramref name="y"/> (their base), from x0 to x1.</summary>
-    public LevelBuilder Spikes(float x0, float x1, float y, bool hanging = false)
+    public LevelBuilder Spikes(float x0, float x1, float y, bool hanging = false, bool rock = true)
     {
         float w = x1 - x0;
         // A hanging row is the same row turned upside down under a rock ceiling at y.
@@ -94,7 +97,7 @@ internal sealed class LevelBuilder
             .C("BoxCollider2D", ("size", V(w - 0.1f, 0.4f)), ("isTrigger", true))
             .C("TriggerVolume", ("size", V(w, 0.6f, 2f)))
             .C("SpriteRenderer", ("sprite", "diken"), ("size", V(w, 0.5f)), ("tiled", true), ("tileSize", V(1f, 0.5f)), ("order", 2)));
-        if (hanging) Rock(x0, x1, y, y + 1.2f);
+        if (hanging && rock) Rock(x0, x1, y, y + 1.2f);
         return this;
     }
 
@@ -145,8 +148,17 @@ internal sealed class LevelBuilder
 
     public LevelBuilder Star(float x, float y)
     {
-        _objects.Add(Of("Star", "Yildiz" + ++_stars).At(x, y));
+        StarPlaces.Add(new[] { x, y });
         return this;
+    }
+
+    /// <summary>Where the stars stand; the generator moves them onto the path of a good run.</summary>
+    public List<float[]> StarPlaces { get; } = new();
+
+    private IEnumerable<Ob> StarObjects()
+    {
+        int n = 0;
+        foreach (var p in StarPlaces) yield return Of("Star", "Yildiz" + ++n).At(p[0], p[1]);
     }
 
     /// <summary>Stars in a line from (x0, y0) to (x1, y1).</summary>
@@ -206,7 +218,7 @@ internal sealed class LevelBuilder
     public LevelBuilder Crate(float x, float ground)
     {
         _objects.Add(new Ob("Kutu" + ++_crates).Tag("Box").At(x, ground + 0.5f)
-            .C("Rigidbody2D", ("mass", 0.5f), ("linearDrag", 0.5f), ("freezeRotation", true))
+            .C("Rigidbody2D", ("mass", 0.3f), ("linearDrag", 0.5f), ("freezeRotation", true))
             .C("BoxCollider2D", ("size", V(1f, 1f)), ("friction", 0.2f))
             .C("SpriteRenderer", ("sprite", Winter ? "kutu_winter" : "kutu"), ("size", V(1f, 1f)), ("order", 1)));
         return this;
@@ -277,18 +289,35 @@ internal sealed class LevelBuilder
     public JsonObject Build()
     {
         if (_flags == 0) throw new InvalidOperationException($"level {Number} has no flag");
-        // Zones: the first offset is the level's starting offset; zone i uses offset i + 1 when zones exist.
-        var offsets = _zoneLow.Count == 0 ? new List<float[]> { _zoneOffset[0] } : _zoneOffset.Skip(1).ToList();
         var objects = new JsonArray();
-        foreach (var o in Common(offsets)) objects.Add(o.Json);
+        // Built afresh each time: the proving runs build a level several times.
+        foreach (var o in Common()) objects.Add(o.Json.DeepClone());
         foreach (var o in GroundBlocks()) objects.Add(o.Json);
-        foreach (var o in _objects) objects.Add(o.Json);
+        foreach (var o in _objects) objects.Add(o.Json.DeepClone());
+        foreach (var o in StarObjects()) objects.Add(o.Json);
         return new JsonObject { ["scene"] = SceneName.Length > 0 ? SceneName : "Bolum" + Number, ["objects"] = objects };
     }
 
-    private IEnumerable<Ob> Common(List<float[]> offsets)
+    /// <summary>
+    /// The camera zone arrays. Offset 0 is also the offset the level begins with, so with zones a first zone
+    /// covers everything left of the others with the starting offset; zones never overlap (an overlap would
+    /// restart the camera's slow-down in every step).
+    /// </summary>
+    private (float[][] low, float[][] high, float[][] offsets) ZoneArrays()
     {
-        yield return new Ob("Main Camera").At(0, 2, -10)
+        if (_zoneLow.Count == 0) return (Array.Empty<float[]>(), Array.Empty<float[]>(), new[] { _zoneOffset[0] });
+        float firstX = _zoneLow.Min(z => z[0]);
+        var low = new List<float[]> { V(StartMap - 20f, -200f) };
+        var high = new List<float[]> { V(firstX, 200f) };
+        var offsets = new List<float[]> { _zoneOffset[0] };
+        low.AddRange(_zoneLow); high.AddRange(_zoneHigh); offsets.AddRange(_zoneOffset.Skip(1));
+        return (low.ToArray(), high.ToArray(), offsets.ToArray());
+    }
+
+    private IEnumerable<Ob> Common()
+    {
+        var (zoneLow, zoneHigh, offsets) = ZoneArrays();
+        yield return new Ob("Main Camera").At(0, CameraY, -10)
             .C("Camera", ("orthographicSize", 5f), ("background", Winter ? "#bfe3f7" : "#8ccff5"))
             .C("CameraMove", ("target", "PimoAna"))
             .Child(new Ob("Background").At(0, 0, 20)
@@ -298,7 +327,7 @@ internal sealed class LevelBuilder
             .C("Computer",
                 ("bolum", Number), ("FazladanYildiz", ExtraStars), ("StartMap", StartMap), ("EndMap", EndMap),
                 ("takipet", FollowBoth), ("dikeytakipet", FollowVertical),
-                ("noktalar1", _zoneLow.ToArray()), ("noktalar2", _zoneHigh.ToArray()), ("offset", offsets.ToArray()),
+                ("noktalar1", zoneLow), ("noktalar2", zoneHigh), ("offset", offsets),
                 ("SinirDuvar", "SinirDuvar"),
                 ("winterdiken", "winterdiken"), ("winter_Dusman1", "winter_Dusman1"), ("winter_Dusman2", "winter_Dusman2"));
 

@@ -1,6 +1,9 @@
 namespace Pimo.LevelGen;
 
-/// <summary>The thirty levels: each teaches one thing, then later ones mix what came before.</summary>
+/// <summary>
+/// The thirty levels. The summer (1–14) teaches one thing at a time; level 15 is the first boss; the winter
+/// (16–29) mixes what came before, harder; level 30 is the final boss. docs/levels.md tells what each teaches.
+/// </summary>
 internal static class Levels
 {
     public static IEnumerable<LevelBuilder> All()
@@ -10,71 +13,79 @@ internal static class Levels
 
     public static LevelBuilder Make(int n) => n switch
     {
-        // Summer: one new idea at a time.
-        1 => Course(n, 45, 70, c => c.Run(20, 3).Checkpoint().Run(20, 3).Run(10, 1)),
-        2 => Course(n, 50, 80, c => c.Run(12, 2).StepUp(2).Run(10, 2).Checkpoint().StepUp(2.5f).Run(12, 2).StepDown(3)),
-        3 => Course(n, 55, 85, c => c.Run(10, 2).Gap(5).Run(10, 1).Checkpoint().Gap(6, 2).Run(12, 2)),
-        4 => Course(n, 55, 90, c => c.Run(10, 1).Gap(4).Run(8, 1).Checkpoint().Gap(5, 2).Run(6).Gap(5, 1).Run(8)),
-        5 => Course(n, 60, 95, c => c.Run(8, 1).Hop(4).Run(10, 1).Checkpoint().Slow(8, 2).Run(6).SpringWall().Run(8, 1)),
-        6 => Course(n, 60, 100, c => c.Run(8, 1).Gap(6, 2).Run(6).Checkpoint().Crates(10, 2).StepUp(2).Run(8, 1).Slow(8).Run(6)),
-        7 => Course(n, 65, 105, c => c.Run(8, 1).Patrol(12).Run(6, 1).Checkpoint().Patrol(12, 2).Gap(4).Run(8)),
-        8 => Course(n, 65, 110, c => c.Run(8).Hover(10).Run(6, 1).Checkpoint().Hover(12, horizontal: true, stars: 2).Gap(6).Run(8, 1)),
-        9 => Extra(Course(n, 70, 115, c => c.Run(8, 1).Patrol(12).Gap(6).Checkpoint().Patrol(12).Gap(5, 2).Run(8)), 1),
-        10 => Course(n, 70, 120, c => c.Run(8, 1).StepUp(2.5f).Gap(5).StepDown(2).Checkpoint().Gap(7, 2).Hop(5).Run(8, 1)),
-        11 => Course(n, 75, 125, c => c.Run(6).Slow(8).Patrol(12, 1, angry: true).Checkpoint().Hover(10).Slow(8, 1).Gap(6).Run(8)),
-        12 => Course(n, 75, 130, c => c.Run(6, 1).Crates(10, 3).Gap(5).Checkpoint().StepUp(3).Run(6).StepDown(3).Patrol(12).Run(8, 1)),
-        13 => Course(n, 80, 135, c => c.Run(6).Gap(8, 2).Patrol(12).Checkpoint().Gap(6, 2).Hover(10, true).Run(8)),
-        14 => Course(n, 80, 140, c => c.Run(6, 1).Hop(5).Gap(5).Checkpoint().Gap(7).Slow(8).SpringWall().Patrol(12, 1, true).Run(6)),
-        15 => Boss(n),
-        // Winter: harder mixes of everything.
-        16 => Course(n, 55, 95, c => c.Run(10, 2).Gap(6, 2).Checkpoint().Gap(5).Run(8, 1).StepUp(2).Run(8)),
-        17 => Course(n, 60, 100, c => c.Run(8, 1).Patrol(12).Gap(5).Checkpoint().Gap(7, 2).Run(6).Hover(10).Run(6)),
-        18 => Course(n, 65, 110, c => c.Run(6).StepUp(3).Gap(6).StepDown(3).Checkpoint().Patrol(12, 2, true).Gap(6).Run(8, 1)),
-        19 => Extra(Course(n, 70, 115, c => c.Run(6, 1).Patrol(12).Gap(7).Checkpoint().Crates(10, 3).Gap(6).Run(8)), 1),
-        20 => Course(n, 70, 120, c => c.Run(6).Hop(5).Hover(12, true).Checkpoint().Slow(8, 1).Gap(8, 2).Run(8)),
-        21 => Course(n, 75, 125, c => c.Run(6, 1).Slow(8).Gap(6).Checkpoint().Patrol(12, 1, true).StepUp(3).Gap(5).Run(8)),
-        22 => Course(n, 75, 130, c => c.Run(6).Gap(8, 2).Hover(10).Checkpoint().Patrol(14, 2).SpringWall().Gap(7).Run(6)),
-        23 => Extra(Course(n, 80, 135, c => c.Run(6).Patrol(12).Gap(6).Checkpoint().Patrol(12, 1, true).Gap(8).Run(8, 1)), 1),
-        24 => Course(n, 80, 140, c => c.Run(6, 1).StepUp(3).Hover(10, true).StepDown(3).Checkpoint().Crates(10, 3).Slow(8).Gap(6, 2).Run(6)),
-        25 => Course(n, 85, 145, c => c.Run(6).Gap(8).Hop(5).Gap(6).Checkpoint().Patrol(12, 2, true).Slow(8).Gap(7).Run(6)),
-        26 => Course(n, 85, 150, c => c.Run(6).Hover(12).Patrol(12).Checkpoint().Gap(7, 2).Gap(8).Patrol(12).Run(6)),
-        27 => Course(n, 90, 155, c => c.Run(6, 1).StepUp(3).Gap(6).StepUp(2).Checkpoint().Hover(12, true).StepDown(5).Gap(8, 2).Run(6)),
-        28 => Course(n, 90, 160, c => c.Run(6).Patrol(12, 1, true).Gap(8).Checkpoint().Crates(10, 3).Gap(7).Hover(10).Checkpoint().Patrol(12, 2).Run(6)),
-        29 => Course(n, 95, 165, c => c.Run(6).Gap(7).Gap(8).Checkpoint().Patrol(14, 2, true).Hover(12, true).Checkpoint().Slow(8).Gap(6).Run(6)),
-        30 => Boss(n),
+        // Hold to roll: the right boxes pull, stars lie along the way, a flag keeps your place.
+        1 => Course(n, 110, c => c.Run(16, 3).Checkpoint().Run(18, 4).Run(14, 3)),
+        // Up boxes lift you up steps; drops bring you down.
+        2 => Course(n, 120, c => c.Run(10, 2).StepUp(2).Run(8, 2).StepUp(2.5f).Run(8, 2).Checkpoint().StepDown(2).Run(6, 1).StepUp(3).Run(8, 2).StepDown(3).Run(6)),
+        // Water: hold over it to fly across, let go to land.
+        3 => Course(n, 130, c => c.Run(10, 2).Gap(5).Run(8, 1).Gap(6, 2).Checkpoint().Run(8, 1).Gap(7, 2).Run(8).Gap(8, 2).Run(8)),
+        // Spikes: fly over the pits; bounce pads hop you over rows of spikes.
+        4 => Course(n, 135, c => c.Run(8, 1).Gap(5, 1, spikes: true).Run(8, 1).Hop(3).Run(6).Checkpoint().Gap(6, 2, spikes: true).Run(6).Hop(4).Run(8, 1).Gap(7, 2).Run(6)),
+        // Springs throw you back unless you hop them; a side spring sets you off at speed.
+        5 => Course(n, 140, c => c.Run(8, 1).Hop(3).Run(6).SpringWall().Run(6, 1).Checkpoint().Booster().Run(4).SpringWall().Gap(6, 2).Run(6)),
+        // Honey halves your speed; a left box pulls you back, so let go under it.
+        6 => Course(n, 145, c => c.Run(8, 1).Slow(8).Run(6).Headwind().Run(6, 1).Checkpoint().Gap(6, 2).Headwind(afterGap: true).Slow(6).Run(6)),
+        // Walking enemies: jump them with the pad before them.
+        7 => Course(n, 145, c => c.Run(8, 1).Patrol().Run(6, 1).Patrol().Checkpoint().Gap(6, 2).Patrol(angry: true).Run(6, 1)),
+        // Floating enemies swing above; crates get pushed along.
+        8 => Course(n, 150, c => c.Run(8, 1).Hover().Run(6).Crates().Checkpoint().Hover(horizontal: true).Gap(6, 2).Crates(12, 3).Run(6)),
+        // Shove the crate into the enemy to drown it: an extra star.
+        9 => Extra(Course(n, 150, c => c.Run(8, 1).ShoveIn().Run(6).Patrol().Checkpoint().Gap(7, 2, spikes: true).ShoveIn().Run(6)), 2),
+        // A climb: the camera looks up as the steps rise, and down into the valley after.
+        10 => Course(n, 160, c => c.Run(8, 1).Climb(3).Run(6, 1).Checkpoint().Gap(6, 2).Descent(3).Run(8, 1)),
+        // The shaft: the camera follows you up; mind the spikes under the bars.
+        11 => Tower(n, t => t.Storeys(4).Checkpoint().Storeys(4)),
+        // Low ceilings: tap to skim under them; down boxes keep a bounce low.
+        12 => Course(n, 160, c => c.Run(8, 1).LowCeiling().Run(6).Overhang().Checkpoint().Gap(7, 2).LowCeiling(10, 3).Run(6)),
+        // Everything so far, one after another.
+        13 => Course(n, 170, c => c.Run(6, 1).Patrol().Gap(7, 2).Hop(4).Checkpoint().Headwind().Hover().Climb(2).Run(6)),
+        // A fast flat run: the camera stays level.
+        14 => Extra(Flat(Course(n, 190, c => c.Run(8, 1).Hop(3).Patrol().Gap(6, 2).SpringWall().Checkpoint().Booster().Patrol(angry: true).ShoveIn().Hop(4).Gap(8, 2).Run(6))), 1),
+        15 => BossParts.Arena(n),
+        // Winter: the same things, harder and mixed.
+        16 => Course(n, 140, c => c.Run(10, 2).Gap(6, 2).Hop(4).Checkpoint().Gap(7, 2, spikes: true).StepUp(2.5f).Run(8, 1).StepDown(2.5f).Run(8)),
+        17 => Course(n, 150, c => c.Run(8, 1).Patrol().Gap(7, 2, spikes: true).Checkpoint().Headwind().Gap(8, 2).Hover().Run(6)),
+        18 => Course(n, 160, c => c.Run(6, 1).Climb(2, 3f).Gap(7, 2).Checkpoint().Patrol(angry: true).Descent(2, 3f).LowCeiling().Run(6)),
+        19 => Extra(Course(n, 165, c => c.Run(6, 1).ShoveIn(8).Patrol().Checkpoint().Crates(12, 3).Gap(7, 2, spikes: true).ShoveIn(8).Run(6)), 2),
+        20 => Tower(n, t => t.Storeys(5).Checkpoint().Storeys(5)),
+        21 => Course(n, 170, c => c.Run(6, 1).Slow(8).Gap(7, 2, spikes: true).Checkpoint().Patrol(angry: true).Headwind(afterGap: false).StepUp(3).Overhang().Run(6)),
+        22 => Course(n, 175, c => c.Run(6).Gap(8, 2).Hover().Climb(3).Checkpoint().Patrol().SpringWall().Descent(3).Gap(7, 2).Run(6)),
+        23 => Extra(Course(n, 175, c => c.Run(6).Patrol().ShoveIn(8).Checkpoint().LowCeiling(10, 3).Patrol(angry: true).Gap(8, 2).Run(6, 1)), 1),
+        24 => Flat(Course(n, 200, c => c.Run(8, 1).Hop(4).Patrol(angry: true).Gap(7, 2).Booster().Checkpoint().SpringWall().Hop(4).Patrol().Gap(8, 2).Hover(horizontal: true).Run(6))),
+        25 => Course(n, 185, c => c.Run(6).Gap(8, 2).Headwind(afterGap: true).Hop(4).Checkpoint().Patrol(angry: true).Slow(8).Gap(7, 2, spikes: true).Overhang().Run(6)),
+        26 => Course(n, 190, c => c.Run(6).Hover().Patrol().Climb(2, 3f).Checkpoint().Gap(8, 2, spikes: true).LowCeiling(10, 3).Descent(2, 3f).Patrol().Run(6)),
+        27 => Extra(Course(n, 195, c => c.Run(6, 1).StepUp(3).Gap(7, 2, spikes: true).StepDown(3).Checkpoint().Hover(horizontal: true).ShoveIn(8).Headwind(afterGap: true).Gap(8, 2).Run(6)), 1),
+        28 => Course(n, 210, c => c.Run(6).Patrol(angry: true).Gap(8, 2).Checkpoint().Crates(12, 3).Gap(8, 2, spikes: true).Hover().Checkpoint().Patrol().Overhang().LowCeiling(10, 3).Run(6)),
+        29 => Course(n, 220, c => c.Run(6).Gap(8, 2, spikes: true).Headwind(afterGap: true).Checkpoint().Patrol(angry: true).Hover(horizontal: true).Climb(2, 3f).Checkpoint().Gap(9, 3).Descent(2, 3f).Patrol().Hop(4).Run(6)),
+        30 => BossParts.Arena(n),
         _ => throw new ArgumentOutOfRangeException(nameof(n)),
     };
 
-    private static LevelBuilder Course(int n, float time, float end, Action<Course> lay)
+    private static LevelBuilder Course(int n, float end, Action<Course> lay)
     {
-        var b = new LevelBuilder(n, time, -6f, end);
+        var b = new LevelBuilder(n, 0, -6f, end);
         var c = new Course(b);
         lay(c);
         return c.End();
     }
 
-    private static LevelBuilder Extra(LevelBuilder b, int extra)
+    private static LevelBuilder Tower(int n, Func<Tower, Tower> build)
     {
-        b.ExtraStars = extra;
+        var b = new LevelBuilder(n, 0, LevelGen.Tower.Left, LevelGen.Tower.Right);
+        return build(new Tower(b)).End();
+    }
+
+    /// <summary>The horizontal follow mode: the camera keeps its height (only for levels without climbs).</summary>
+    private static LevelBuilder Flat(LevelBuilder b)
+    {
+        b.FollowBoth = false;
+        b.FollowVertical = false;
         return b;
     }
 
-    /// <summary>The boss arena: land on the boss's head five times.</summary>
-    private static LevelBuilder Boss(int n)
+    private static LevelBuilder Extra(LevelBuilder b, int extra)
     {
-        var b = new LevelBuilder(n, 120, -6f, 34f) { FollowBoth = false };
-        b.Ground(-8f, 36f, -2f);
-        b.Flag(0.5f, -2f);
-        b.Raw(BossParts.Boss(n, 14f, -2f));
-        // Fly up on the left, drift right over the boss, and get pulled down onto it.
-        b.Speed("Up", 2f, 3f, 5f, 1.3f);
-        b.Speed("Right", 6f, 4f, 5f, 0.8f);
-        b.Speed("Down", 16f, 5f, 4f, 1.2f);
-        b.Speed("Left", 28f, 3f, 5f, 0.8f);
-        b.Speed("Up", 26f, 3f, 4f, 1.3f);
-        b.Raw(new Ob("FinishObj").At(31f, -1f)
-            .C("Finish", ("WinCanvasObj", "WinCanvas"))
-            .C("SpriteRenderer", ("sprite", "finish"), ("size", Ob.V(1.5f, 2f)), ("order", 0)));
+        b.ExtraStars = extra;
         return b;
     }
 }

@@ -40,7 +40,11 @@ internal sealed class BotView
 /// One rule of a level's plan: from <see cref="From"/> on (the player's x, or its y in a climbing level),
 /// hold while <see cref="Hold"/> says so.
 /// </summary>
-internal sealed record PlanStep(float From, Func<BotView, bool> Hold, string Note);
+internal sealed record PlanStep(float From, Func<BotView, bool> Hold, string Note)
+{
+    /// <summary>In a climbing level the steps run in order: this says when the step is done and the next one begins.</summary>
+    public Func<BotView, bool>? Done { get; init; }
+}
 
 /// <summary>
 /// Plays a level by its plan: before each frame it takes the step for the player's x and holds or releases,
@@ -54,13 +58,15 @@ internal sealed class Bot : IInputSource
     private bool _holding;
     private long _frame;
 
-    private readonly bool _byHeight;
+    private readonly bool _inOrder;
+    private int _current;
 
-    public Bot(Engine engine, IReadOnlyList<PlanStep> plan, bool byHeight = false)
+    /// <param name="inOrder">The steps run one after the other, each until its <see cref="PlanStep.Done"/> (climbing levels).</param>
+    public Bot(Engine engine, IReadOnlyList<PlanStep> plan, bool inOrder = false)
     {
-        _plan = plan.OrderBy(s => s.From).ToList();
+        _plan = inOrder ? plan.ToList() : plan.OrderBy(s => s.From).ToList();
         _view = new BotView(engine);
-        _byHeight = byHeight;
+        _inOrder = inOrder;
     }
 
     /// <summary>The input script of what the bot did so far.</summary>
@@ -73,8 +79,13 @@ internal sealed class Bot : IInputSource
         if (_view.Refresh())
         {
             PlanStep? step = null;
-            float at = _byHeight ? _view.P.Y : _view.P.X;
-            foreach (var s in _plan) if (s.From <= at) step = s;
+            if (_inOrder)
+            {
+                while (_current < _plan.Count - 1 && _plan[_current].Done?.Invoke(_view) == true) _current++;
+                if (_plan.Count > 0) step = _plan[_current];
+            }
+            else
+                foreach (var s in _plan) if (s.From <= _view.P.X) step = s;
             hold = step?.Hold(_view) ?? true;
         }
         if (hold != _holding)

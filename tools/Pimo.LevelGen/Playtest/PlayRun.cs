@@ -8,6 +8,9 @@ namespace Pimo.LevelGen.Playtest;
 /// <summary>What one headless play of a level came to.</summary>
 internal sealed record PlayResult(string Scene, bool Finished, long FinishFrame, int Deaths, int Stars, int StarsPlaced, int Hearts, float X, float Y, string Causes, string Trace)
 {
+    /// <summary>The player's position in every frame up to the first death (or the end).</summary>
+    public List<System.Numerics.Vector2> Path { get; init; } = new();
+
     public float FinishSeconds => FinishFrame / 60f;
 
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
@@ -29,6 +32,7 @@ internal static class PlayRun
         engine.Input.Source = input(engine);
         engine.Scenes.LoadNow(scene);
         var trace = new System.Text.StringBuilder();
+        var path = new List<System.Numerics.Vector2>();
         long finishFrame = -1;
         var causes = new List<string>();
         int deathsSeen = 0;
@@ -38,6 +42,7 @@ internal static class PlayRun
             var player = engine.Objects.Find(ObjectNames.Player)?.GetComponent<GamePlayer>();
             if (player is not null)
             {
+                if (player.DeathCount == 0) path.Add(new System.Numerics.Vector2(player.Transform.Position.X, player.Transform.Position.Y));
                 for (; deathsSeen < player.DeathCount; deathsSeen++)
                     causes.Add($"{player.LastDeathCause}@{player.Transform.Position.X:0}");
                 if (traceEvery > 0 && f % traceEvery == 0)
@@ -55,6 +60,6 @@ internal static class PlayRun
         var pos = engine.Objects.Find(ObjectNames.Player)?.Transform.Position ?? default;
         var pl = engine.Objects.Find(ObjectNames.Player)?.GetComponent<GamePlayer>();
         return new PlayResult(scene, finishFrame >= 0, finishFrame, pl?.DeathCount ?? 0, GamePlayer.star, GamePlayer.starsayi, GamePlayer.kalp,
-            pos.X, pos.Y, string.Join(", ", causes), trace.ToString());
+            pos.X, pos.Y, string.Join(", ", causes), trace.ToString()) { Path = path };
     }
 }

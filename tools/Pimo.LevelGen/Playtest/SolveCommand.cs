@@ -1,31 +1,25 @@
 using System.Globalization;
-using System.Text.Encodings.Web;
-using System.Text.Json;
-using Pimo.Platform;
 
 namespace Pimo.LevelGen.Playtest;
 
 /// <summary>
-/// "solve [N ...|lab NAME] [--trace K] [--write DIR]": builds levels from the generator, plays each by its plan
-/// and prints how it went; --write stores the bot's input scripts (BolumN.txt), checked by replaying them.
+/// "solve [N ...|lab NAME] [--trace K] [--watch NAME]": builds levels from the generator, proves each by its plan
+/// (see <see cref="Proving"/>) and prints how it went, without writing anything.
 /// </summary>
 internal static class SolveCommand
 {
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
     public static int Run(string contentRoot, string[] args)
     {
         var levels = new List<LevelBuilder>();
         int trace = 0;
-        string? write = null, dump = null, watch = null;
+        string? watch = null, dump = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--trace": trace = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                case "--write": write = args[++i]; break;
-                case "--dump": dump = args[++i]; break;
                 case "--watch": watch = args[++i]; break;
+                case "--dump": dump = args[++i]; break;
                 case "lab": levels.Add(Lab.Make(args[++i])); break;
                 default: levels.Add(Levels.Make(int.Parse(args[i], CultureInfo.InvariantCulture))); break;
             }
@@ -35,27 +29,15 @@ internal static class SolveCommand
         int failed = 0;
         foreach (var level in levels)
         {
-            var json = level.Build();
-            var scene = json["scene"]!.GetValue<string>();
-            content.AddScene(scene, json.ToJsonString(Json));
-            if (dump is not null) { Directory.CreateDirectory(dump); File.WriteAllText(Path.Combine(dump, scene + ".json"), json.ToJsonString(Json)); }
-            Bot? bot = null;
-            var result = PlayRun.Run(content, scene, e => bot = new Bot(e, level.Plan, level.PlanByHeight), 60 * 240, trace, watch);
-            Console.Write(result.Trace);
-            string limit = level.TimeLimit > 0 ? string.Create(CultureInfo.InvariantCulture, $" (limit {level.TimeLimit:0} s)") : "";
-            Console.WriteLine(result.Summary() + limit);
-            if (!result.Finished) { failed++; continue; }
-            if (write is null) continue;
-            var replay = PlayRun.Run(content, scene, InputScript.Parse(bot!.Script), 60 * 240);
-            if (!replay.Finished || replay.FinishFrame != result.FinishFrame)
+            var proven = Proving.Prove(content, level, trace, watch);
+            Console.Write(proven.Run.Trace);
+            Console.WriteLine(Proving.Summary(proven));
+            if (dump is not null)
             {
-                failed++;
-                Console.WriteLine($"{scene}: the recorded script does not replay the bot's run ({replay.Summary()})");
-                continue;
+                Directory.CreateDirectory(dump);
+                File.WriteAllText(Path.Combine(dump, proven.Scene["scene"]!.GetValue<string>() + ".json"), proven.Scene.ToJsonString());
             }
-            Directory.CreateDirectory(write);
-            File.WriteAllText(Path.Combine(write, scene + ".txt"),
-                $"# {scene}: finishes at frame {result.FinishFrame} ({result.FinishSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s), stars {result.Stars}/{result.StarsPlaced}\n" + bot.Script);
+            if (proven.Problem is not null) failed++;
         }
         return failed == 0 ? 0 : 1;
     }

@@ -1,0 +1,70 @@
+namespace Pimo.LevelGen;
+
+/// <summary>
+/// A climbing level for the vertical follow mode: the camera stays over the shaft between the walls at x −11
+/// and 1 and follows the player up. The shaft is crossed by rock bars with spikes underneath, each leaving a
+/// gap at one side, the sides alternating. In each storey a side box draws the held player across the bar it
+/// came up onto, and an up box under the gap above lifts it through. Let go, and the player rolls back.
+/// </summary>
+internal sealed class Tower
+{
+    public const float Left = -11f, Right = 1f, GapWidth = 4f, Storey = 6f;
+
+    private readonly LevelBuilder _b;
+    private bool _gapRight = false;
+
+    public Tower(LevelBuilder b)
+    {
+        _b = b;
+        b.FollowBoth = false;
+        b.FollowVertical = true;
+        b.PlanByHeight = true;
+        b.PlayerStartY = -2f;
+        _b.Ground(Left - 3f, Right + 3f, -2f);
+        _b.Flag(0.5f, -2f);
+        H = -2f;
+        _b.Plan.Add(new Playtest.PlanStep(-100f, _ => true, "hold and climb"));
+    }
+
+    /// <summary>Height of the floor of the storey the player is in.</summary>
+    public float H { get; private set; }
+
+    /// <summary>One storey up: a bar with its gap on the side opposite the last one.</summary>
+    public Tower Storeys(int count = 1, int stars = 1) { for (int i = 0; i < count; i++) Bar(stars); return this; }
+
+    private void Bar(int stars)
+    {
+        // This storey's ceiling bar leaves its gap on the side the player is drawn to.
+        float bar = H + Storey - 0.6f;
+        float gap0 = _gapRight ? Right - GapWidth : Left, gap1 = gap0 + GapWidth;
+        float rock0 = _gapRight ? Left : gap1, rock1 = _gapRight ? gap0 : Right;
+        float gapX = (gap0 + gap1) / 2f;
+        _b.Ground(rock0, rock1, bar + 0.6f, 0.6f);
+        _b.Spikes(rock0 + 0.2f, rock1 - 0.2f, bar, hanging: true, rock: false);
+        // Side boxes over the floor from where the player comes up to the middle draw it across.
+        float from = _gapRight ? Left + GapWidth / 2f : Right - GapWidth / 2f, mid = (Left + Right) / 2f;
+        _b.Speed(_gapRight ? "Right" : "Left", from, H + 1.5f, 3.6f, 1.2f);
+        _b.Speed(_gapRight ? "Right" : "Left", mid, H + 1.5f, 3.6f, 1.2f);
+        _b.Speed("Up", gapX, H + 2f, 4.2f, 1.8f);
+        if (stars > 0) _b.Star(gapX, bar + 0.3f);
+        H += Storey;
+        _gapRight = !_gapRight;
+    }
+
+    /// <summary>A checkpoint flag on the bar just passed, beside the gap.</summary>
+    public Tower Checkpoint()
+    {
+        // The bar below the current storey has its gap on the side opposite the next one.
+        float x = _gapRight ? Right - GapWidth - 2f : Left + GapWidth + 2f;
+        _b.Flag(x, H);
+        return this;
+    }
+
+    /// <summary>The goal stands over the last gap, so the player rising through it reaches the finish.</summary>
+    public LevelBuilder End()
+    {
+        float lastGap = !_gapRight ? Right - GapWidth / 2f : Left + GapWidth / 2f;
+        _b.Finish(lastGap, H + 0.5f);
+        return _b;
+    }
+}
