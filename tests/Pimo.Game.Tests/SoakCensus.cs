@@ -1,0 +1,59 @@
+using Pimo.Platform;
+
+namespace Pimo.Game.Soak;
+
+/// <summary>
+/// What a scene holds once it has settled (the end of the first frame after its load): objects of the scene,
+/// objects kept across loads, physics bodies, timed routines, and the advert handlers and interstitials alive.
+/// </summary>
+public readonly record struct SceneCensus(int Objects, int Kept, int Bodies, int Routines, int VideoClosedHandlers, int VideoRewardHandlers, int Interstitials)
+{
+    public static SceneCensus Take(Engine engine)
+    {
+        int kept = 0;
+        foreach (var o in engine.Objects.All)
+            if (o.KeepAcrossLoads) kept++;
+        var ads = engine.Ads;
+        // An interstitial destroyed with its controller stays listed while its card is still up; it leaves when the card closes.
+        int interstitials = ads.InterstitialCount - (ads.Showing?.Advert is Interstitial { IsDestroyed: true } ? 1 : 0);
+        return new SceneCensus(
+            engine.Objects.Count - kept,
+            kept,
+            engine.Physics.BodyCount,
+            engine.Routines.Count,
+            ads.RewardedVideo.ClosedSubscriberCount,
+            ads.RewardedVideo.RewardedSubscriberCount,
+            interstitials);
+    }
+
+    /// <summary>The scene's own count taken by a fresh engine: load it, run one frame with no input.</summary>
+    public static SceneCensus OfFreshScene(ContentCatalog content, string scene, Action<ISettingsStore>? prepare = null)
+    {
+        var settings = new MemorySettingsStore();
+        prepare?.Invoke(settings);
+        var engine = PimoGame.CreateEngine(content, new EngineOptions { Settings = settings });
+        engine.Scenes.LoadNow(scene);
+        engine.Frame(SoakRun.FrameTime);
+        return Take(engine);
+    }
+
+    /// <summary>The differences from <paramref name="expected"/>, kept objects aside; empty when the scene is back to its own count.</summary>
+    public string Differences(SceneCensus expected)
+    {
+        var parts = new List<string>();
+        void Compare(string what, int actual, int wanted)
+        {
+            if (actual != wanted) parts.Add($"{what} {actual} (own count {wanted})");
+        }
+        Compare("objects", Objects, expected.Objects);
+        Compare("bodies", Bodies, expected.Bodies);
+        Compare("routines", Routines, expected.Routines);
+        Compare("rewarded-video closed handlers", VideoClosedHandlers, expected.VideoClosedHandlers);
+        Compare("rewarded-video reward handlers", VideoRewardHandlers, expected.VideoRewardHandlers);
+        Compare("interstitials", Interstitials, expected.Interstitials);
+        return string.Join(", ", parts);
+    }
+
+    public override string ToString() =>
+        $"{Objects} objects (+{Kept} kept), {Bodies} bodies, {Routines} routines, video handlers {VideoClosedHandlers}/{VideoRewardHandlers}, {Interstitials} interstitials";
+}

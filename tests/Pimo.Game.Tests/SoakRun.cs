@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Text;
+using Pimo.Platform;
+
+namespace Pimo.Game.Soak;
+
+/// <summary>
+/// One long run of the real game in one process: the random player goes through the menu, the story and the
+/// levels. After every scene load the scene is given one quiet frame to settle and its census must equal the
+/// census a fresh engine takes of the same scene; any exception or error log line is a fault too.
+/// </summary>
+public static class SoakRun
+{
+    public const float FrameTime = 1f / 60f;
+    private const long FramesPerMinute = 3600;
+
+    public static SoakTally Run(SoakOptions options)
+    {
+        var tally = new SoakTally();
+        // Fresh engines reset the class-wide fields, so every scene's own count is taken before the run starts.
+        var own = new Dictionary<string, SceneCensus>(StringComparer.Ordinal);
+        foreach (var scene in options.Content.SceneNames) own[scene] = SceneCensus.OfFreshScene(options.Content, scene, ReturningPlayer);
+
+        var settings = new MemorySettingsStore();
+        ReturningPlayer(settings);
+        var engine = PimoGame.CreateEngine(options.Content, new EngineOptions { Settings = settings, Seed = options.Seed });
+        var errors = new ErrorLines();
+        engine.Log.AddWriter(errors);
+        var player = new SoakPlayer(options, tally);
+        engine.Input.Source = player;
+
+        tally.ManagedBytesAtStart = GC.GetTotalMemory(forceFullCollection: true);
+        engine.Scenes.LoadNow(PimoGame.StartScene);
+        int loads = engine.Scenes.LoadCount;
+        Loaded(engine, tally, options);
+        bool settling = true;
+        long end = (long)(options.SimulatedMinutes * FramesPerMinute);
+
+        while (tally.Frames < end && tally.Faults.Count < options.MaxFaults)
+        {
+            player.Quiet = settling;
+            string scene = engine.Scenes.ActiveScene;
+            try
+            {
+                player.Step(engine);
+                engine.Frame(FrameTime);
+            }
+            catch (Exception e)
+            {
+                tally.Faults.Add($"frame {engine.Time.FrameCount}, {scene}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                break;
+            }
+            tally.Frames++;
+            foreach (var line in errors.Take()) tally.Faults.Add($"frame {engine.Time.FrameCount}, {engine.Scenes.ActiveScene}: {line}");
+            tally.PeakObjects = Math.Max(tally.PeakObjects, engine.Objects.Count);
+
+            if (engine.Scenes.LoadCount != loads)
+            {
+                loads = engine.Scenes.LoadCount;
+                Loaded(engine, tally, options);
+                settling = true;
+            }
+            else if (settling)
+            {
+                settling = false;
+                Check(engine, tally, own);
+            }
+            if (tally.Frames % FramesPerMinute == 0) options.Progress?.WriteLine(Line(tally, engine));
+        }
+
+        tally.Warnings = engine.Log.Count(LogLevel.Warning);
+        tally.ManagedBytesAtEnd = GC.GetTotalMemory(forceFullCollection: true);
+        GC.KeepAlive(engine);
+        options.Progress?.WriteLine(tally.Summary());
+        return tally;
+    }
+
+    /// <summary>A player who has started the game before: the language is chosen, so the menu's language panel is gone.</summary>
+    public static void ReturningPlayer(ISettingsStore settings) => settings.SetInt(SettingsKeys.Language, 1);
+
+    private static void Loaded(Engine engine, SoakTally tally, SoakOptions options)
+    {
+        tally.Loads++;
+        var scene = engine.Scenes.ActiveScene;
+        tally.LoadsByScene[scene] = tally.LoadsByScene.GetValueOrDefault(scene) + 1;
+        options.AfterEachLoad?.Invoke(engine);
+    }
+
+    private static void Check(Engine engine, SoakTally tally, Dictionary<string, SceneCensus> own)
+    {
+        tally.Checks++;
+        var scene = engine.Scenes.ActiveScene;
+        var census = SceneCensus.Take(engine);
+        tally.OwnCounts.TryAdd(scene, census);
+        var at = $"frame {engine.Time.FrameCount}, load {engine.Scenes.LoadCount} ({scene})";
+        if (!own.TryGetValue(scene, out var expected))
+        {
+            tally.Faults.Add($"{at}: a scene that is not in the catalogue is playing");
+            return;
+        }
+        var differences = census.Differences(expected);
+        if (differences.Length > 0) tally.Faults.Add($"{at}: not back to the scene's own count: {differences}");
+        // The surviving music player, and nothing else, outlives every load.
+        if (census.Kept != 1) tally.Faults.Add($"{at}: {census.Kept} objects kept across loads (the music player \"{ObjectNames.SurvivingMusic}\" only)");
+    }
+
+    private static string Line(SoakTally tally, Engine engine) => string.Create(CultureInfo.InvariantCulture,
+        $"soak: {tally.SimulatedSeconds / 60:0} min, {tally.Loads} loads, {tally.LevelsVisited()} levels, {tally.Faults.Count} faults, now {engine.Scenes.ActiveScene} with {engine.Objects.Count} objects");
+
+    /// <summary>Keeps the error lines the engine's log writes, for the run to collect after each frame.</summary>
+    private sealed class ErrorLines : TextWriter
+    {
+        private readonly List<string> _lines = new();
+
+        public override Encoding Encoding => Encoding.UTF8;
+
+        public override void WriteLine(string? value)
+        {
+            if (value is not null && value.StartsWith("error: ", StringComparison.Ordinal)) _lines.Add(value);
+        }
+
+        public IEnumerable<string> Take()
+        {
+            if (_lines.Count == 0) return Array.Empty<string>();
+            var taken = _lines.ToArray();
+            _lines.Clear();
+            return taken;
+        }
+    }
+}
