@@ -23,25 +23,42 @@ internal static class LevelsTable
         foreach (int n in levels)
         {
             string scene = Pimo.Game.SceneNames.Level(n);
-            string path = Path.Combine(replayDir, scene + ".replay");
-            if (!File.Exists(path))
+            try
             {
-                var info = LevelInfo.Read(content, n, 1);
-                sb.Append(inv, $"| {scene} | no replay | {info.TimeLimit:0} s | – of {info.StarsOffered} | – | – |\n");
-                missing++;
-                continue;
+                if (!Row(content, n, scene, replayDir, sb, log)) missing++;
             }
-            var replay = Replay.Parse(File.ReadAllText(path), path);
-            var o = ReplayOutcome.Measure(content, n, replay);
-            string finish = o.FinishFrame is { } f ? string.Create(inv, $"{o.FinishSeconds:0.00} s (frame {f})") : "not reached";
-            if (!o.Verdict.Matches) { finish += " — replay diverged"; missing++; }
-            string stars = o.StarsOffered == 0 ? "boss" : string.Create(inv, $"{o.StarsTaken} of {o.StarsOffered}");
-            sb.Append(inv, $"| {scene} | {finish} | {o.TimeLimit:0} s | {stars} | {o.Score ?? "–"} | {(o.SavedStars is { } s ? s.ToString(inv) : "–")} |\n");
-            log.WriteLine($"{scene}: {LevelSolver.Describe(o)}{(o.Verdict.Matches ? "" : "; " + o.Verdict)}");
+            catch (Exception e) when (e is ContentException or InvalidOperationException)
+            {
+                // A level or replay that does not load is a row of the table too, with the reason.
+                sb.Append(inv, $"| {scene} | does not load: {e.Message.Replace('|', '/')} | | | | |\n");
+                log.WriteLine(e.Message);
+                missing++;
+            }
         }
         Directory.CreateDirectory(Path.GetDirectoryName(tablePath)!);
         File.WriteAllText(tablePath, sb.ToString());
         log.WriteLine($"wrote {tablePath}");
         return missing == 0 ? 0 : 1;
+    }
+
+    // One level's row; false when it has no replay that plays back.
+    private static bool Row(ContentCatalog content, int n, string scene, string replayDir, StringBuilder sb, TextWriter log)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        string path = Path.Combine(replayDir, scene + ".replay");
+        if (!File.Exists(path))
+        {
+            var info = LevelInfo.Read(content, n, 1);
+            sb.Append(inv, $"| {scene} | no replay: the solver found no schedule that finishes | {info.TimeLimit:0} s | – of {info.StarsOffered} | – | – |\n");
+            return false;
+        }
+        var replay = Replay.Parse(File.ReadAllText(path), path);
+        var o = ReplayOutcome.Measure(content, n, replay);
+        string finish = o.FinishFrame is { } f ? string.Create(inv, $"{o.FinishSeconds:0.00} s (frame {f})") : "not reached";
+        if (!o.Verdict.Matches) finish += " — replay diverged";
+        string stars = o.StarsOffered == 0 ? "boss" : string.Create(inv, $"{o.StarsTaken} of {o.StarsOffered}");
+        sb.Append(inv, $"| {scene} | {finish} | {o.TimeLimit:0} s | {stars} | {o.Score ?? "–"} | {(o.SavedStars is { } s ? s.ToString(inv) : "–")} |\n");
+        log.WriteLine($"{scene}: {LevelSolver.Describe(o)}{(o.Verdict.Matches ? "" : "; " + o.Verdict)}");
+        return o.Verdict.Matches && o.FinishFrame is not null;
     }
 }

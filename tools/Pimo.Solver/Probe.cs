@@ -19,9 +19,13 @@ internal sealed record ProbeState(
     long? FinishFrame,
     bool Lost,
     Vector2 Target,
+    bool InReach,
     Vector2[] StarsLeft)
 {
     public bool Finished => FinishFrame is not null;
+
+    /// <summary>Standing still with no speed box in reach: holding can never move the player again.</summary>
+    public bool Stuck => !InReach && !Dead && Velocity.LengthSquared() < 0.0004f;
 }
 
 /// <summary>
@@ -54,6 +58,14 @@ internal sealed class Prober(ContentCatalog content, string scene, string goal, 
         return Observe(engine, (int)report.Frames, finish, goal);
     }
 
+    // The player pulls toward a box only within the box's range (see the player's hold).
+    private static bool InReach(Engine engine, Vector3 p)
+    {
+        foreach (var box in engine.Objects.FindAllWithTag(Tags.SpeedBox))
+            if (box.GetComponent<SpeedBox>() is { } b && Vector3.Distance(box.Transform.Position, p) < b.boxalan) return true;
+        return false;
+    }
+
     private static ProbeState Observe(Engine engine, int frame, long? finish, string goalName)
     {
         var player = engine.Objects.Find(ObjectNames.Player);
@@ -67,6 +79,6 @@ internal sealed class Prober(ContentCatalog content, string scene, string goal, 
         var goal = engine.Objects.Find(goalName);
         var g = goal?.Transform.Position ?? Vector3.Zero;
         return new ProbeState(frame, new Vector2(p.X, p.Y), v, GamePlayer.star, GamePlayer.kalp, pimo?.DeathCount ?? 0,
-            GamePlayer.dead, Computer.kontrolnoktasi, pimo?.bosscan ?? 0, finish, UIComputer.yenildin, new Vector2(g.X, g.Y), left);
+            GamePlayer.dead, Computer.kontrolnoktasi, pimo?.bosscan ?? 0, finish, UIComputer.yenildin, new Vector2(g.X, g.Y), InReach(engine, p), left);
     }
 }

@@ -29,8 +29,10 @@ try
     LevelsTable.Write(content, Enumerable.Range(1, Pimo.Game.Levels.Count).ToList(), outDir, table, Console.Out);
     return failed == 0 ? 0 : 1;
 }
-catch (ContentException e)
+catch (Exception e) when (e is ContentException or InvalidOperationException)
 {
+    // A level that does not load is told as the level's result, so the run's summary names it.
+    if (o.Child) Console.WriteLine(LevelSolver.Result(o.Levels[0], "unsolved", "the level does not load: " + e.Message));
     Console.Error.WriteLine(e.Message);
     return 1;
 }

@@ -19,6 +19,7 @@ internal sealed class BeamSearch(LevelInfo level, Prober prober, TextWriter log)
     private const float DeathPenalty = 1000f;
     private const float BossHitWeight = 200f;
     private const int LateFrames = 600;
+    private const float StuckPenalty = 500f;
 
     public Candidate? Best { get; private set; }
 
@@ -127,6 +128,7 @@ internal sealed class BeamSearch(LevelInfo level, Prober prober, TextWriter log)
             ? (5 - s.BossLives) * BossHitWeight - Vector2.Distance(s.Position, s.Target + new Vector2(0f, 1f))
             : -RemainingPath(s);
         value += pass.StarWeight * s.Stars - DeathPenalty * s.Deaths;
+        if (s.Stuck) value -= StuckPenalty;
         if (pass.StarPull > 0f && s.StarsLeft.Length > 0)
         {
             // A small pull toward the nearest star ahead leads the beam off the straight line to the goal.
