@@ -22,8 +22,7 @@ for (int i = 0; i < args.Length; i++)
 }
 
 var root = dir ?? ContentCatalog.FindContentRoot();
-// A trailing separator keeps file names relative to the content folder itself.
-var content = ContentCatalog.Load(Path.TrimEndingDirectorySeparator(Path.GetFullPath(root)) + Path.DirectorySeparatorChar);
+var content = ContentCatalog.Load(root);
 var faults = ContentChecker.Check(content);
 foreach (var f in faults) Console.WriteLine(f);
 int bad = faults.Count;

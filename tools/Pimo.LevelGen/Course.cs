@@ -24,6 +24,8 @@ internal sealed class Course
         Y = groundY;
         _b.Ground(b.StartMap - 2f, startX, groundY);
         _b.Flag(0.5f, groundY);
+        // A start run, so that whatever comes first is met rolling.
+        Run(8f);
     }
 
     public float X { get; private set; }
@@ -100,7 +102,7 @@ internal sealed class Course
     /// <summary>Spikes on the ground with a bounce pad in front that hops the player over them.</summary>
     public Course Hop(float width, int stars = 1)
     {
-        float length = width + 9f, pad = X + 3f, spikes = pad + 1.5f;
+        float length = width + 12f, pad = X + 6f, spikes = pad + 1.5f;
         _b.Ground(X, X + length, Y);
         RunBoxes(X, pad, Y);
         _b.Pad(pad, Y, 'C', 2);
@@ -158,9 +160,9 @@ internal sealed class Course
     /// <summary>A spring standing in the way: touching it throws the player back; the bounce pad in front hops over it.</summary>
     public Course SpringWall(int stars = 1)
     {
-        _b.Ground(X, X + 12f, Y);
-        RunBoxes(X, X + 4f, Y);
-        float pad = X + 3f, spring = X + 6.5f;
+        _b.Ground(X, X + 15f, Y);
+        float pad = X + 6f, spring = X + 9.5f;
+        RunBoxes(X, pad + 1f, Y);
         _b.Pad(pad, Y, 'T', 0);
         _b.Spring(spring, Y, tall: true);
         _b.Speed("Right", spring, Y + 4.5f, 4f, 1f);
@@ -168,8 +170,8 @@ internal sealed class Course
         Hold("hop the spring", pad - 1f);
         Land("land past the spring", spring + 1.5f);
         _lastRunBox = spring + 4f - RunBoxSpacing;
-        RunBoxes(spring + 3f, X + 12f, Y);
-        X += 12f;
+        RunBoxes(spring + 3f, X + 15f, Y);
+        X += 15f;
         return this;
     }
 
@@ -186,15 +188,16 @@ internal sealed class Course
     }
 
     /// <summary>A walking enemy patrolling a stretch; the bounce pad in front of it throws the player over.</summary>
-    public Course Patrol(float length = 16f, int stars = 1, bool angry = false)
+    public Course Patrol(float length = 21f, int stars = 1, bool angry = false)
     {
+        // A long run-up: a player still flying from the last jump lands before the pad.
         _b.Ground(X, X + length, Y);
-        RunBoxes(X, X + 4f, Y);
-        float pad = X + 3f, walker = X + 7.5f;
+        float pad = X + 8f, walker = X + 12.5f;
+        RunBoxes(X, pad + 1f, Y);
         _b.Pad(pad, Y, 'T', 1);
         _b.Walker(walker, Y, 1f, angry);
         // Carries a held player over the enemy's whole beat.
-        _b.Speed("Right", walker + 1f, Y + 4.5f, 4.5f, 1f);
+        _b.Speed("Right", walker, Y + 4f, 5.5f, 1.1f);
         if (stars > 0) _b.Stars(stars, walker, Y + 3.4f, walker + 1.5f, Y + 3.4f);
         Hold("hop the enemy", pad - 1f);
         Land("land past the enemy", walker + 3f);
@@ -205,12 +208,13 @@ internal sealed class Course
     }
 
     /// <summary>A floating enemy swinging over a flat stretch at a height the player rolls under.</summary>
-    public Course Hover(float length = 12f, bool horizontal = false, int stars = 1)
+    public Course Hover(float length = 15f, bool horizontal = false, int stars = 1)
     {
         _b.Ground(X, X + length, Y);
         RunBoxes(X, X + length, Y);
-        _b.Floater(X + length / 2f, Y + (horizontal ? 3.4f : 2.4f), horizontal ? 2f : 0.8f, 1.2f, horizontal);
-        if (stars > 0) _b.Star(X + length / 2f + 2f, Y + 0.6f);
+        // Past a run-up, where a player still flying from the last jump has landed.
+        _b.Floater(X + 8f, Y + (horizontal ? 3.4f : 2.4f), horizontal ? 2f : 0.8f, 1.2f, horizontal);
+        if (stars > 0) _b.Star(X + 10f, Y + 0.6f);
         X += length;
         return this;
     }
@@ -221,12 +225,12 @@ internal sealed class Course
     /// </summary>
     public Course ShoveIn(float width = 7f, int stars = 1)
     {
-        float ledge = X + 9f;
+        float ledge = X + 14f;
         _b.Ground(X, ledge, Y);
         RunBoxes(X, ledge - 5f, Y);
         // A stronger pull for the shove.
         _b.Speed("Right", ledge - 3.5f, Y + RunBoxHeight, RunBoxRange, 1.4f);
-        _b.Crate(X + 4f, Y);
+        _b.Crate(X + 9f, Y);
         _b.Walker(ledge - 2.2f, Y, 0.4f, mass: 0.6f);
         X = ledge;
         return Gap(width, stars);
@@ -238,6 +242,10 @@ internal sealed class Course
     /// </summary>
     public Course LowCeiling(float width = 8f, int stars = 2)
     {
+        // A run-up: the player meets the ceiling rolling, not flying from the last jump.
+        _b.Ground(X, X + 7f, Y);
+        RunBoxes(X, X + 6f, Y);
+        X += 7f;
         _b.Water(X, X + width, Y - 0.6f);
         float reach = MathF.Sqrt((width / 2f + 1f) * (width / 2f + 1f) + 9f);
         _b.Speed("Up", X + width / 2f, Y + 3.5f, reach, 1.2f);
@@ -254,7 +262,7 @@ internal sealed class Course
     /// <summary>A bounce pad under a spiked overhang: hold, and the down box keeps the jump under the spikes.</summary>
     public Course Overhang(int stars = 2)
     {
-        float length = 16f, pad = X + 4f;
+        float length = 19f, pad = X + 7f;
         _b.Ground(X, X + length, Y);
         RunBoxes(X, pad, Y);
         _b.Pad(pad, Y, 'C', 2);
@@ -306,13 +314,15 @@ internal sealed class Course
     /// A left box over the way: holding under it pulls the player back, so let go before it and coast past,
     /// then hold again. With <paramref name="afterGap"/> it stands just past a landing (the "or fall back in" kind).
     /// </summary>
-    public Course Headwind(float length = 10f, int stars = 1, bool afterGap = false)
+    public Course Headwind(float length = 12f, int stars = 1, bool afterGap = false)
     {
         _b.Ground(X, X + length, Y);
-        float box = X + (afterGap ? 3f : length / 2f);
+        float box = X + (afterGap ? 3f : 7f);
         // On the ground the box reaches 1.5 units each way.
         _b.Speed("Left", box, Y + 2.5f, 2.55f, 1.6f);
-        RunBoxes(X, box - 4f, Y);
+        RunBoxes(X, box - 6f, Y);
+        // A strong right box before it gives the speed to coast past.
+        _b.Speed("Right", box - 4.5f, Y + 2.5f, 3f, 1.2f);
         if (stars > 0) _b.Star(box, Y + 0.6f);
         Let("let go under the left box", box - 2f);
         Hold("hold again past it", box + 1.7f);

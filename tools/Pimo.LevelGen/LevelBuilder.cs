@@ -28,6 +28,12 @@ internal sealed class LevelBuilder
     public bool Winter => Number >= 16;
     public bool Boss => Number is 15 or 30;
     public int ExtraStars { get; set; }
+
+    /// <summary>The level has camera zones.</summary>
+    public bool HasZones => _zoneLow.Count > 0;
+
+    /// <summary>Checkpoint flags placed so far ("Bayrak1" is the start).</summary>
+    public int Flags => _flags;
     public bool FollowBoth { get; set; } = true;
     public bool FollowVertical { get; set; }
     public float PlayerStartY { get; set; } = 1f;

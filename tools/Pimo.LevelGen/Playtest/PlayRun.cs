@@ -20,8 +20,7 @@ internal sealed record PlayResult(string Scene, bool Finished, long FinishFrame,
 /// <summary>Plays a level headless with an input source and watches the player.</summary>
 internal static class PlayRun
 {
-    public static ContentCatalog Content(string root) =>
-        ContentCatalog.Load(Path.TrimEndingDirectorySeparator(Path.GetFullPath(root)) + Path.DirectorySeparatorChar);
+    public static ContentCatalog Content(string root) => ContentCatalog.Load(root);
 
     public static PlayResult Run(ContentCatalog content, string scene, IInputSource input, int frames, int traceEvery = 0) =>
         Run(content, scene, _ => input, frames, traceEvery);

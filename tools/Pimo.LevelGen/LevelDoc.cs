@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Text;
+using Pimo.LevelGen.Playtest;
+
+namespace Pimo.LevelGen;
+
+/// <summary>Writes docs/levels.md: how the levels are made and proven, and a line per level.</summary>
+internal static class LevelDoc
+{
+    public static void Write(string path, IReadOnlyList<ProvenLevel> levels)
+    {
+        var s = new StringBuilder();
+        s.Append("""
+            # The levels
+
+            The thirty level scenes (`content/scenes/Bolum1.json` … `Bolum30.json`) are written by the level generator,
+            `tools/Pimo.LevelGen`, together with the templates, the menu and story scenes and the animation controllers:
+
+                dotnet run --project tools/Pimo.LevelGen -- content
+
+            A level is a run of segments laid out from left to right (`Course.cs`): runs under right boxes, water and
+            spiked gaps with an up box over them, steps, bounce-pad hops, springs, honey, left-box headwinds, enemies,
+            crates, low ceilings, climbs with camera zones. The shaft levels (`Tower.cs`) climb in the vertical follow
+            mode; the boss arenas are in `BossParts.cs`. Every segment also says how a good player gets through it (hold,
+            let go here, tap while low, wait for the boss…); that is the level's plan.
+
+            Before a level is written the generator plays it headless with a bot that follows the plan (the same engine
+            and components as the game). The stars are then moved onto the path of that good run, so a good run can
+            take every star; the time limit is set to 40 % more than the good run plus 4 s, rounded up to 5 s, so a good
+            run beats it with room to spare and a run with a death or two does not; and the run's input script is kept
+            in `tools/Pimo.LevelGen/holds/BolumN.txt` (it replays the run exactly, and is checked to do so). A level
+            whose plan does not finish it, or whose good run misses a star, is not written.
+
+                dotnet run --project tools/Pimo.LevelGen -- solve 7 --trace 10      # prove level 7 and show the run
+                dotnet run --project tools/Pimo.LevelGen -- solve lab gap          # a single-segment test level
+
+            Physics that the segments are tuned to: a speed box adds its pull × 0.2 m/s to the velocity every frame
+            (12 m/s² per unit of pull at 60 frames per second; gravity is 9.81), Pimo's linear drag is 1, so a rolling
+            Pimo under right boxes of pull 0.6 tops out near 7 m/s and coasts about 6 m after letting go.
+
+            | Level | Teaches | Camera | Good run | Time limit | Stars (+ extra) | Flags |
+            |---|---|---|---|---|---|---|
+
+            """.Replace("            ", ""));
+        foreach (var p in levels)
+        {
+            var b = p.Level;
+            string camera = b.FollowBoth ? "follows" : b.FollowVertical ? "vertical" : "horizontal";
+            if (b.HasZones) camera += ", zones";
+            string stars = b.Boss ? "—" : b.ExtraStars > 0 ? $"{b.StarPlaces.Count} + {b.ExtraStars}" : $"{b.StarPlaces.Count}";
+            s.Append(CultureInfo.InvariantCulture,
+                $"| {b.Number}{(b.Winter ? " ❄" : "")} | {Levels.Teaches(b.Number)} | {camera} | {p.Run.FinishSeconds:0.0} s | {b.TimeLimit:0} s | {stars} | {b.Flags} |\n");
+        }
+        s.Append("""
+
+            ❄ winter levels: the level controller swaps in the winter spikes and enemies; the generator uses the winter
+            ground, crates and background. On the boss levels the clock does not count and the stars are not scored:
+            finishing stores 3 stars.
+            """.Replace("            ", ""));
+        s.Append('\n');
+        File.WriteAllText(path, s.ToString());
+    }
+}
