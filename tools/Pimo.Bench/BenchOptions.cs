@@ -18,6 +18,11 @@ public sealed class BenchOptions
     public int LoadRepeats { get; private set; } = 5;
     public double WarmupSeconds { get; private set; } = 6;
 
+    /// <summary>Window programs to time from start to first frame: (label, "game" or "bare", path).</summary>
+    public List<(string Label, string Kind, string Path)> StartupPrograms { get; } = new();
+    public int StartupRuns { get; private set; } = 5;
+    public bool StartupOnly { get; private set; }
+
     public static string Usage =>
         """
         dotnet run -c Release --project tools/Pimo.Bench -- [options]
@@ -31,6 +36,10 @@ public sealed class BenchOptions
           --warmup S         seconds of play before measuring, at least two rounds of all levels (default 6)
           --content DIR      another content folder
           --quick            one repeat of 1200 frames, for a smoke check
+          --startup-game L=EXE   time the game's window start-up (needs a display; repeatable, label L)
+          --startup-bare L=EXE   time the bare Raylib-cs window (tools/Pimo.Bench/BareWindow) the same way
+          --startup-runs N   starts of each program (default 5; the median is reported)
+          --startup-only     skip the headless figures
         """;
 
     public static BenchOptions Parse(string[] args)
@@ -49,12 +58,23 @@ public sealed class BenchOptions
                 case "--hold": o.HoldSeconds = Seconds(args[i], Value()); break;
                 case "--release": o.ReleaseSeconds = Seconds(args[i], Value()); break;
                 case "--load-repeats": o.LoadRepeats = Positive(args[i], Value()); break;
+                case "--startup-game": o.StartupPrograms.Add(Program(args[i], "game", Value())); break;
+                case "--startup-bare": o.StartupPrograms.Add(Program(args[i], "bare", Value())); break;
+                case "--startup-runs": o.StartupRuns = Positive(args[i], Value()); break;
+                case "--startup-only": o.StartupOnly = true; break;
                 case "--warmup": o.WarmupSeconds = Seconds(args[i], Value()); break;
                 case "--quick": o.Repeats = 1; o.ScriptFrames = 1200; o.LoadRepeats = 2; o.WarmupSeconds = 1; break;
                 default: throw new ArgumentException($"unknown option \"{args[i]}\"");
             }
         }
         return o;
+    }
+
+    private static (string, string, string) Program(string name, string kind, string text)
+    {
+        int eq = text.IndexOf('=');
+        if (eq <= 0 || eq == text.Length - 1) throw new ArgumentException($"{name} takes LABEL=PATH, not \"{text}\"");
+        return (text[..eq], kind, Path.GetFullPath(text[(eq + 1)..]));
     }
 
     private static int Positive(string name, string text) =>

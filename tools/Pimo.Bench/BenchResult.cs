@@ -8,6 +8,7 @@ public sealed record BenchResult(
     double FirstLoadInProcessMs,
     List<LevelSummary> Levels,
     List<LoadResult> Loads,
+    List<StartupResult> Startups,
     List<BudgetLine> Budget);
 
 /// <summary>One line of the performance budget: the figure reached and whether it holds.</summary>

@@ -8,8 +8,9 @@ public static class Budget
     public const double MinSpeedX = 100;
     public const double MaxOurPerSolver = 0.5;
     public const double MaxLoadMs = 50;
+    public const double MaxStartupRatio = 2;
 
-    public static List<BudgetLine> Check(List<LevelSummary> levels, List<LoadResult> loads)
+    public static List<BudgetLine> Check(List<LevelSummary> levels, List<LoadResult> loads, List<StartupResult> startups)
     {
         var inv = CultureInfo.InvariantCulture;
         var lines = new List<BudgetLine>();
@@ -35,6 +36,15 @@ public static class Budget
             lines.Add(new("scene load, request to first frame (cold files)", $"< {MaxLoadMs:0} ms every scene",
                 string.Format(inv, "worst {0:0.0} ms ({1}), warm worst {2:0.0} ms", slow.ColdMs, slow.Scene, loads.Max(l => l.WarmMs)),
                 slow.ColdMs < MaxLoadMs));
+        }
+        // Each game build is held against the bare window of the same label (jit with jit, r2r with r2r).
+        foreach (var game in startups.Where(s => s.Kind == "game"))
+        {
+            var bare = startups.FirstOrDefault(s => s.Kind == "bare" && s.Label == game.Label);
+            if (bare is null) continue;
+            double ratio = game.MedianMs / bare.MedianMs;
+            lines.Add(new($"start-up to first menu frame ({game.Label})", $"<= {MaxStartupRatio:0}x the bare window",
+                string.Format(inv, "{0:0} ms vs {1:0} ms = {2:0.00}x", game.MedianMs, bare.MedianMs, ratio), ratio <= MaxStartupRatio));
         }
         return lines;
     }

@@ -6,7 +6,7 @@ namespace Pimo.Bench;
 
 /// <summary>
 /// Plays a level headless at 1/60 s a frame, timing every frame and the solver inside it. A scripted play that
-/// ends early (game over, level finished) starts the level again in a fresh engine until its frames are played.
+/// ends early (game over, level finished) loads the level again until its frames are played.
 /// </summary>
 public sealed class PlayBench
 {
@@ -27,13 +27,20 @@ public sealed class PlayBench
         int retries = -1;
         int gen0 = GC.CollectionCount(0);
         long steps = 0;
+        var engine = PimoGame.CreateEngine(_content, new EngineOptions { Seed = work.Replay?.Seed ?? 1 });
+        var meter = new PhysicsStepMeter();
+        engine.Physics.Meter = meter;
+        engine.Audio.OneShotPlayed += (_, _) => _sounds++;
         while (samples.Count < work.Frames)
         {
+            // A retry plays the level again in the same engine, as a player pressing "try again" would,
+            // from the game's program-start state.
             retries++;
-            var engine = PimoGame.CreateEngine(_content, new EngineOptions { Seed = work.Replay?.Seed ?? 1 });
-            var meter = new PhysicsStepMeter();
-            engine.Physics.Meter = meter;
-            engine.Audio.OneShotPlayed += (_, _) => _sounds++;
+            if (retries > 0)
+            {
+                PimoGame.ResetStatics();
+                engine.Time.TimeScale = 1f;
+            }
             engine.Input.Source = work.Script();
             engine.Scenes.LoadNow(work.Level);
             bool churned = false;

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Pimo.Bench;
-using Pimo.Game;
 using Pimo.Platform;
 
 BenchOptions options;
@@ -14,39 +13,19 @@ catch (ArgumentException e)
 
 var started = DateTime.UtcNow;
 var root = options.ContentRoot ?? ContentCatalog.FindContentRoot();
-var content = ContentCatalog.Load(root);
-var work = Workload.For(content, options);
-var loads = new LoadBench(root);
+var headless = options.StartupOnly ? HeadlessFigures.None : HeadlessFigures.Measure(root, options);
 
-// The very first load pays for compiling the engine and game code; later ones show the files alone.
-double firstLoad = loads.Cold(work.Count > 0 ? work[0].Level : SceneNames.FirstLevel, SceneNames.Menu);
-
-// The runtime recompiles hot code in stages (plain, instrumented, optimised); steady play is measured
-// after all levels have run for a few seconds, as they would in a long session.
-Console.Error.WriteLine($"warming up {work.Count} levels for {options.WarmupSeconds:0} s...");
-var play = new PlayBench(content);
-var warm = System.Diagnostics.Stopwatch.StartNew();
-for (int round = 0; round < 2 || warm.Elapsed.TotalSeconds < options.WarmupSeconds; round++)
-    foreach (var w in work) play.Play(w with { Frames = Math.Min(w.Frames, 1200) });
-
-Console.Error.WriteLine("timing loads...");
-var loadResults = new List<LoadResult>();
-foreach (var w in work) loadResults.Add(loads.Run(w.Level, SceneNames.Menu, options.LoadRepeats));
-loadResults.Add(loads.Run(SceneNames.Menu, work.Count > 0 ? work[0].Level : SceneNames.FirstLevel, options.LoadRepeats));
-if (content.HasScene(SceneNames.Story)) loadResults.Add(loads.Run(SceneNames.Story, SceneNames.Menu, options.LoadRepeats));
-
-// Repeats go round all levels in turn, so a slow patch of the machine does not land on one level.
-var runs = work.ToDictionary(w => w.Level, _ => new List<PlayRun>());
-for (int rep = 1; rep <= options.Repeats; rep++)
+var startups = new List<StartupResult>();
+foreach (var (label, kind, exe) in options.StartupPrograms)
 {
-    Console.Error.WriteLine($"play, repeat {rep} of {options.Repeats}...");
-    foreach (var w in work) runs[w.Level].Add(play.Play(w));
+    Console.Error.WriteLine($"start-up of {kind} \"{label}\" ({options.StartupRuns} runs)...");
+    startups.Add(StartupBench.Run(label, kind, exe, options.StartupRuns, options.ContentRoot));
 }
 
-var levels = work.Select(w => LevelSummary.Of(w, runs[w.Level])).ToList();
 var result = new BenchResult(
     "dotnet run -c Release --project tools/Pimo.Bench -- " + string.Join(' ', args),
-    started, Machine.Describe(), firstLoad, levels, loadResults, Budget.Check(levels, loadResults));
+    started, Machine.Describe(), headless.FirstLoadMs, headless.Levels, headless.Loads, startups,
+    Budget.Check(headless.Levels, headless.Loads, startups));
 
 Console.WriteLine(ReportTable.Render(result));
 if (options.JsonPath is { } path)

@@ -25,12 +25,19 @@ public static class ReportTable
             F(l.OurBytesPerSteadyFrame, "0.0"), F(l.SteadyFramesAllocatingPercent, "0.0"), F(l.OurBytesPerQuietFrame, "0.0"),
             F(l.SolverBytesPerSteadyFrame, "0"), F(l.FloorBytesPerStep, "0"), F(l.Gen0PerSimMinute, "0.0"), l.FloorBodies.ToString(inv),
         }).ToList();
-        Table(sb, header, rows);
+        if (rows.Count > 0) Table(sb, header, rows);
         sb.AppendLine();
-        sb.AppendLine(inv, $"Scene loads, request to end of first frame (first load in this process, compiling included: {r.FirstLoadInProcessMs:0.0} ms)");
-        Table(sb, new[] { "scene", "from", "cold ms", "warm ms" },
+        if (r.Loads.Count > 0) sb.AppendLine(inv, $"Scene loads, request to end of first frame (first load in this process, compiling included: {r.FirstLoadInProcessMs:0.0} ms)");
+        if (r.Loads.Count > 0) Table(sb, new[] { "scene", "from", "cold ms", "warm ms" },
             r.Loads.Select(l => new[] { l.Scene, l.From, F(l.ColdMs, "0.0"), F(l.WarmMs, "0.0") }).ToList());
         sb.AppendLine();
+        if (r.Startups.Count > 0)
+        {
+            sb.AppendLine("Window start-up, process start to first presented frame (medians)");
+            Table(sb, new[] { "program", "build", "runs", "median ms", "min ms", "max ms" },
+                r.Startups.Select(s => new[] { s.Kind, s.Label, s.Runs.ToString(inv), F(s.MedianMs, "0"), F(s.MinMs, "0"), F(s.MaxMs, "0") }).ToList());
+            sb.AppendLine();
+        }
         sb.AppendLine("Budget");
         Table(sb, new[] { "item", "target", "measured", "met" },
             r.Budget.Select(b => new[] { b.Item, b.Target, b.Measured, b.Met ? "yes" : "NO" }).ToList());
