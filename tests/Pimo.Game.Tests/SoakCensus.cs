@@ -1,13 +1,20 @@
+using System.Reflection;
 using Pimo.Platform;
 
 namespace Pimo.Game.Soak;
 
 /// <summary>
 /// What a scene holds once it has settled (the end of the first frame after its load): objects of the scene,
-/// objects kept across loads, physics bodies, timed routines, and the advert handlers and interstitials alive.
+/// objects kept across loads, physics bodies, timed routines, the advert handlers and interstitials alive, and the
+/// handlers of the scene-load event (components that listen for the next scene).
 /// </summary>
-public readonly record struct SceneCensus(int Objects, int Kept, int Bodies, int Routines, int VideoClosedHandlers, int VideoRewardHandlers, int Interstitials)
+public readonly record struct SceneCensus(int Objects, int Kept, int Bodies, int Routines, int VideoClosedHandlers, int VideoRewardHandlers, int Interstitials, int SceneLoadHandlers)
 {
+    // The event's handlers are not public; the census reads the event's own field.
+    private static readonly FieldInfo SceneLoadedField =
+        typeof(SceneManager).GetField(nameof(SceneManager.SceneLoaded), BindingFlags.Instance | BindingFlags.NonPublic)
+        ?? throw new InvalidOperationException("SceneManager.SceneLoaded is no longer a field-like event; count its handlers another way");
+
     public static SceneCensus Take(Engine engine)
     {
         int kept = 0;
@@ -23,7 +30,8 @@ public readonly record struct SceneCensus(int Objects, int Kept, int Bodies, int
             engine.Routines.Count,
             ads.RewardedVideo.ClosedSubscriberCount,
             ads.RewardedVideo.RewardedSubscriberCount,
-            interstitials);
+            interstitials,
+            (SceneLoadedField.GetValue(engine.Scenes) as Delegate)?.GetInvocationList().Length ?? 0);
     }
 
     /// <summary>The scene's own count taken by a fresh engine: load it, run one frame with no input.</summary>
@@ -51,9 +59,10 @@ public readonly record struct SceneCensus(int Objects, int Kept, int Bodies, int
         Compare("rewarded-video closed handlers", VideoClosedHandlers, expected.VideoClosedHandlers);
         Compare("rewarded-video reward handlers", VideoRewardHandlers, expected.VideoRewardHandlers);
         Compare("interstitials", Interstitials, expected.Interstitials);
+        Compare("scene-load handlers", SceneLoadHandlers, expected.SceneLoadHandlers);
         return string.Join(", ", parts);
     }
 
     public override string ToString() =>
-        $"{Objects} objects (+{Kept} kept), {Bodies} bodies, {Routines} routines, video handlers {VideoClosedHandlers}/{VideoRewardHandlers}, {Interstitials} interstitials";
+        $"{Objects} objects (+{Kept} kept), {Bodies} bodies, {Routines} routines, video handlers {VideoClosedHandlers}/{VideoRewardHandlers}, {Interstitials} interstitials, {SceneLoadHandlers} scene-load handlers";
 }

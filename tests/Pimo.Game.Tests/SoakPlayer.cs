@@ -77,6 +77,7 @@ public sealed class SoakPlayer : IInputSource
             _screen = screen;
             _wait = _rng.Next(10, 90);
             _tally.Screen(screen);
+            if (screen == SoakScreen.LevelComplete) _tally.Finished.Add(Computer.bolumdisari);
         }
 
         switch (screen)

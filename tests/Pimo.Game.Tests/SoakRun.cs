@@ -21,7 +21,7 @@ public static class SoakRun
         var own = new Dictionary<string, SceneCensus>(StringComparer.Ordinal);
         foreach (var scene in options.Content.SceneNames) own[scene] = SceneCensus.OfFreshScene(options.Content, scene, ReturningPlayer);
 
-        var settings = new MemorySettingsStore();
+        var settings = options.Settings ?? new MemorySettingsStore();
         ReturningPlayer(settings);
         var engine = PimoGame.CreateEngine(options.Content, new EngineOptions { Settings = settings, Seed = options.Seed });
         var errors = new ErrorLines();

@@ -11,6 +11,9 @@ public sealed class SoakOptions
     public ulong Seed { get; init; } = 1;
     public double SimulatedMinutes { get; init; } = 5;
 
+    /// <summary>The store the game saves to; an empty one in memory when not given.</summary>
+    public ISettingsStore? Settings { get; init; }
+
     /// <summary>A level visit is played at random for this long (uniformly between the two) before it is brought to an end.</summary>
     public double MinVisitSeconds { get; init; } = 1;
     public double MaxVisitSeconds { get; init; } = 8;
@@ -53,6 +56,9 @@ public sealed class SoakTally
     public SortedDictionary<SoakScreen, int> Screens { get; } = new();
     public SortedDictionary<string, int> Clicks { get; } = new(StringComparer.Ordinal);
     public SortedDictionary<string, SceneCensus> OwnCounts { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Levels whose level-complete screen came up.</summary>
+    public SortedSet<int> Finished { get; } = new();
 
     public double SimulatedSeconds => Frames * (double)SoakRun.FrameTime;
 

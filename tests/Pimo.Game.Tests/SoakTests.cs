@@ -40,6 +40,7 @@ public class SoakTests(ITestOutputHelper output)
         { "endless routine", "routines" },
         { "reward handler", "reward handlers" },
         { "kept object", "kept across loads" },
+        { "scene-load handler", "scene-load handlers" },
     };
 
     [Theory]
@@ -65,6 +66,9 @@ public class SoakTests(ITestOutputHelper output)
                 break;
             case "reward handler":
                 engine.Ads.RewardedVideo.Rewarded += (_, _) => { };
+                break;
+            case "scene-load handler":
+                engine.Scenes.SceneLoaded += _ => { };
                 break;
             case "kept object":
                 engine.KeepAcrossLoads(engine.CreateObject("kept"));
