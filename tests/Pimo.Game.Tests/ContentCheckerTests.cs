@@ -1,0 +1,158 @@
+using System.Text.Json.Nodes;
+using Pimo.Platform;
+
+namespace Pimo.Game.Tests;
+
+/// <summary>
+/// The content checker passes on the shipped content and, on copies broken in memory one fault at a time, names
+/// the file, the object and the fault.
+/// </summary>
+public class ContentCheckerTests
+{
+    private static readonly string Root = ContentCatalog.FindContentRoot();
+
+    [Fact]
+    public void Shipped_content_has_no_fault()
+    {
+        var faults = ContentChecker.Check(ContentCatalog.Load(Root));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>A broken copy: which file to change, how, and the fault expected (file end, object, words of the message).</summary>
+    public sealed record Case(string Name, string File, Action<JsonObject> Break, string Object, string Message)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Case> BrokenCopies() => new()
+    {
+        new("no sound player", "scenes/Bolum1.json", s => RemoveObject(s, "Sound"), "", "no object named \"Sound\""),
+        new("flag with two digits", "scenes/Bolum1.json", s => Obj(s, "Bayrak2")["name"] = "Bayrak10", "Bayrak10", "one digit 1 to 9"),
+        new("level number of another level", "scenes/Bolum1.json", s => Comp(Obj(s, "Computer"), "Computer")["bolum"] = 2, "Computer", "bolum is 2"),
+        new("empty camera offset", "scenes/Bolum1.json", s => Comp(Obj(s, "Computer"), "Computer")["offset"] = new JsonArray(), "Computer", "offset is empty"),
+        new("zone arrays not parallel", "scenes/Bolum10.json", s => ((JsonArray)Comp(Obj(s, "Computer"), "Computer")["noktalar2"]!).RemoveAt(0),
+            "Computer", "not parallel"),
+        new("no star at all", "scenes/Bolum1.json", s => RemoveAll(s, o => (string?)o["template"] == "Star"), "", "no star and no extra star"),
+        new("fifty-one speed boxes", "scenes/Bolum1.json", s => AddCopies(s, "RightBox1", 51), "", "a level holds at most 50"),
+        new("fifty-one stars after one flag", "scenes/Bolum1.json", s => AddStars(s, 51, 30f), "", "at most 50 can be taken between two checkpoints"),
+        new("pieces before the body", "scenes/Bolum1.json", s => Swap((JsonArray)Obj(s, "PimoAna")["children"]!), "PimoAna", "child 1 of the player must be the pieces"),
+        new("sprite that does not exist", "scenes/Bolum1.json", s => Comp(Obj(s, "Bayrak1"), "SpriteRenderer")["sprite"] = "bayrak_nope", "", "no sprite named \"bayrak_nope\""),
+        new("field no component reads", "scenes/Bolum1.json", s => Comp(Obj(s, "Bayrak1"), "KontrolBayrak")["bekleme"] = 1, "", "has no field 'bekleme'"),
+        new("winter walker without the angry mouth's name", "scenes/Bolum17.json", s => Obj(s, "KizginAgiz")["name"] = "Agiz", "Dusman", "child 0 named \"KizginAgiz\""),
+        new("bounce pad without its strength", "scenes/Bolum4.json", s => Obj(s, o => ((string?)o["name"])?.StartsWith("Cziplatma") == true)["name"] = "Cziplatma",
+            "Cziplatma", "from the tenth character"),
+        new("overlay that stops in a pause", "scenes/Bolum1.json", s => Comp(Obj(s, "Kararma"), "Animator")["unscaled"] = false, "HUD/Kararma", "unscaled"),
+        new("game-over video button not at 0, 0, 6", "templates/TryAgainCanvas.json", t => MoveFirst((JsonArray)Obj(t, "Board")["children"]!, "VideoButton"),
+            "TryAgainCanvas/Panel/Board/", "child path 0, 0, 6"),
+        new("result screen without star_2", "templates/WinCanvas.json", t => Obj(t, "star_2")["name"] = "star_two", "", "no object named \"star_2\""),
+        new("menu without the level panel's animation", "scenes/levelsahne1.json", s => Obj(s, "level_panel")["name"] = "levelpanel", "", "no object named \"level_panel\""),
+        new("story without a skip button", "scenes/hikaye1.json", s => RemoveObject(s, "SkipButton"), "", "no skip button"),
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenCopies))]
+    public void A_broken_copy_is_reported_with_its_file_object_and_fault(Case c)
+    {
+        var content = ContentCatalog.Load(Root);
+        var path = Path.Combine(Root, c.File);
+        var json = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        c.Break(json);
+        var name = Path.GetFileNameWithoutExtension(c.File);
+        var label = Path.GetFileName(Root) + "/" + c.File;
+        if (c.File.StartsWith("templates/", StringComparison.Ordinal)) content.AddTemplate(name, json.ToJsonString(), label);
+        else content.AddScene(name, json.ToJsonString(), label);
+
+        var faults = ContentChecker.Check(content);
+
+        Assert.Contains(faults, f => f.File == label && f.Object.StartsWith(c.Object, StringComparison.Ordinal) && f.Message.Contains(c.Message, StringComparison.Ordinal));
+        Assert.All(faults, f => Assert.Equal(label, f.File));
+    }
+
+    [Fact]
+    public void A_looping_story_is_reported_in_its_scene()
+    {
+        var content = ContentCatalog.Load(Root);
+        var story = JsonNode.Parse(File.ReadAllText(Path.Combine(Root, "animations", "hikaye.json")))!.AsObject();
+        ((JsonArray)story["states"]!)[0]!["loop"] = true;
+        content.AddData("animations/hikaye.json", story.ToJsonString());
+
+        var faults = ContentChecker.Check(content);
+
+        Assert.Contains(faults, f => f.File.EndsWith("scenes/hikaye1.json", StringComparison.Ordinal) && f.Object == "Story" && f.Message.Contains("loops", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_menu_state_missing_from_its_controller_is_reported_on_the_object_that_plays_it()
+    {
+        var content = ContentCatalog.Load(Root);
+        var settings = JsonNode.Parse(File.ReadAllText(Path.Combine(Root, "animations", "ayarlar.json")))!.AsObject();
+        var states = (JsonArray)settings["states"]!;
+        states.Remove(states.First(s => (string?)s!["name"] == "copkutusu"));
+        content.AddData("animations/ayarlar.json", settings.ToJsonString());
+
+        var faults = ContentChecker.Check(content);
+
+        Assert.Contains(faults, f => f.Object.EndsWith("/Ayarlar", StringComparison.Ordinal) && f.Message.Contains("no state \"copkutusu\"", StringComparison.Ordinal));
+    }
+
+    // ---- editing scene JSON ------------------------------------------------------------------
+
+    private static IEnumerable<JsonObject> Walk(JsonNode root)
+    {
+        var list = root["objects"] as JsonArray ?? root["children"] as JsonArray;
+        if (root is JsonObject self && root["objects"] is null) yield return self;
+        if (list is null) yield break;
+        foreach (var child in list)
+            foreach (var o in Walk(child!)) yield return o;
+    }
+
+    private static JsonObject Obj(JsonObject root, string name) => Obj(root, o => (string?)o["name"] == name);
+
+    private static JsonObject Obj(JsonObject root, Func<JsonObject, bool> match) =>
+        Walk(root).FirstOrDefault(match) ?? throw new InvalidOperationException("the test's object is not in the shipped file");
+
+    private static JsonObject Comp(JsonObject obj, string type) =>
+        ((JsonArray)obj["components"]!).Select(c => c!.AsObject()).First(c => (string?)c["type"] == type);
+
+    private static void RemoveObject(JsonObject scene, string name) => RemoveAll(scene, o => (string?)o["name"] == name);
+
+    private static void RemoveAll(JsonObject node, Func<JsonObject, bool> match)
+    {
+        if ((node["objects"] ?? node["children"]) is not JsonArray list) return;
+        foreach (var o in list.Where(o => match(o!.AsObject())).ToList()) list.Remove(o);
+        foreach (var o in list) RemoveAll(o!.AsObject(), match);
+    }
+
+    private static void AddCopies(JsonObject scene, string name, int count)
+    {
+        var list = (JsonArray)scene["objects"]!;
+        var model = Obj(scene, name);
+        for (int i = 0; i < count; i++)
+        {
+            var copy = model.DeepClone().AsObject();
+            copy["name"] = name + "_copy" + i;
+            list.Add(copy);
+        }
+    }
+
+    private static void AddStars(JsonObject scene, int count, float x)
+    {
+        var list = (JsonArray)scene["objects"]!;
+        for (int i = 0; i < count; i++)
+            list.Add(new JsonObject { ["template"] = "Star", ["name"] = "Extra" + i, ["position"] = new JsonArray(x + i * 0.1f, 3f) });
+    }
+
+    private static void Swap(JsonArray children)
+    {
+        var first = children[0]!;
+        children.RemoveAt(0);
+        children.Add(first);
+    }
+
+    private static void MoveFirst(JsonArray children, string name)
+    {
+        var node = children.First(c => (string?)c!["name"] == name)!;
+        children.Remove(node);
+        children.Insert(0, node);
+    }
+}
