@@ -27,6 +27,7 @@ public sealed class PlayBench
         int retries = -1;
         int gen0 = GC.CollectionCount(0);
         long steps = 0;
+        double cpu = 0;
         var engine = PimoGame.CreateEngine(_content, new EngineOptions { Seed = work.Replay?.Seed ?? 1 });
         var meter = new PhysicsStepMeter();
         engine.Physics.Meter = meter;
@@ -46,7 +47,9 @@ public sealed class PlayBench
             bool churned = false;
             for (int f = 1; samples.Count < work.Frames; f++)
             {
+                double cpuStart = ThreadClock.Seconds();
                 var sample = MeasureFrame(engine, meter, steady: f > SettleFrames && !churned);
+                cpu += ThreadClock.Seconds() - cpuStart;
                 churned = sample.Churn;
                 samples.Add(sample);
                 steps += sample.Steps;
@@ -58,7 +61,7 @@ public sealed class PlayBench
         gen0 = GC.CollectionCount(0) - gen0;
         floor ??= new FloorWorld(new nkast.Aether.Physics2D.Dynamics.World());
         var floorRun = floor.Run(steps);
-        return Summarise(work, samples, retries, steps, gen0, floorRun);
+        return Summarise(work, samples, retries, steps, gen0, cpu, floorRun);
     }
 
     private FrameSample MeasureFrame(Engine engine, PhysicsStepMeter meter, bool steady)
@@ -88,7 +91,7 @@ public sealed class PlayBench
     private static bool Ended(Engine engine, string level) =>
         engine.Time.TimeScale == 0f || engine.Scenes.ActiveScene != level || engine.Scenes.PendingLoad is not null;
 
-    private static PlayRun Summarise(Workload work, List<FrameSample> samples, int retries, long steps, int gen0, FloorRun floor)
+    private static PlayRun Summarise(Workload work, List<FrameSample> samples, int retries, long steps, int gen0, double cpu, FloorRun floor)
     {
         long wall = 0, step = 0, solver = 0;
         var steady = new SteadyTotals();
@@ -102,7 +105,7 @@ public sealed class PlayBench
             if (s.Quiet) quiet.Add(s);
         }
         var micros = samples.Select(s => Stats.Micros(s.Ticks)).ToList();
-        return new PlayRun(work.Level, samples.Count, retries, steps, wall, step, solver, steady, quiet, gen0,
+        return new PlayRun(work.Level, samples.Count, retries, steps, wall, cpu, step, solver, steady, quiet, gen0,
             Stats.Percentile(micros, 50), Stats.Percentile(micros, 99), floor);
     }
 }

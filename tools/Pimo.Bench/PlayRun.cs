@@ -7,6 +7,7 @@ public sealed record PlayRun(
     int Retries,
     long Steps,
     long WallTicks,
+    double CpuSeconds,
     long StepTicks,
     long SolverTicks,
     SteadyTotals Steady,
@@ -18,6 +19,9 @@ public sealed record PlayRun(
 {
     public double SimSeconds => Frames / 60.0;
     public double Speed => SimSeconds / Stats.Seconds(WallTicks);
+
+    /// <summary>Simulated seconds per second of this thread's CPU time (0 when the clock is unavailable).</summary>
+    public double CpuSpeed => CpuSeconds <= 0 ? 0 : SimSeconds / CpuSeconds;
 
     /// <summary>Engine and game code: everything in the frames but the solver's own step.</summary>
     public long OurTicks => WallTicks - SolverTicks;
