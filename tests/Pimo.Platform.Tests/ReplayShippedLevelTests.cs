@@ -8,8 +8,8 @@ namespace Pimo.Platform.Tests;
 [Collection(nameof(ShippedLevelRuns))]
 public class ReplayShippedLevelTests(ITestOutputHelper output)
 {
-    // From the menu: Play, the first level (through the story), then hold to the finish.
-    private const string MenuToFirstLevel = "30 click PlayButton\n90 click Lvl 1\n150 hold\n";
+    // From the menu: Play, the first level, skip the story, then hold to the finish.
+    private const string MenuToFirstLevel = "30 click PlayButton\n90 click Lvl 1\n120 click SkipButton\n150 hold\n";
     private const long Frames = 1500;
 
     private (Replay replay, string json) Record()
