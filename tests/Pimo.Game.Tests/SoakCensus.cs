@@ -4,7 +4,7 @@ using Pimo.Platform;
 namespace Pimo.Game.Soak;
 
 /// <summary>
-/// What a scene holds once it has settled (the end of the first frame after its load): objects of the scene,
+/// What a scene holds once it has settled (the end of the second frame after its load): objects of the scene,
 /// objects kept across loads, physics bodies, timed routines, the advert handlers and interstitials alive, and the
 /// handlers of the scene-load event (components that listen for the next scene).
 /// </summary>
@@ -34,14 +34,14 @@ public readonly record struct SceneCensus(int Objects, int Kept, int Bodies, int
             (SceneLoadedField.GetValue(engine.Scenes) as Delegate)?.GetInvocationList().Length ?? 0);
     }
 
-    /// <summary>The scene's own count taken by a fresh engine: load it, run one frame with no input.</summary>
+    /// <summary>The scene's own count taken by a fresh engine: load it, run the settling frames with no input.</summary>
     public static SceneCensus OfFreshScene(ContentCatalog content, string scene, Action<ISettingsStore>? prepare = null)
     {
         var settings = new MemorySettingsStore();
         prepare?.Invoke(settings);
         var engine = PimoGame.CreateEngine(content, new EngineOptions { Settings = settings });
         engine.Scenes.LoadNow(scene);
-        engine.Frame(SoakRun.FrameTime);
+        for (int i = 0; i < SoakRun.SettleFrames; i++) engine.Frame(SoakRun.FrameTime);
         return Take(engine);
     }
 

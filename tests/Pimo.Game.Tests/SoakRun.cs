@@ -6,12 +6,15 @@ namespace Pimo.Game.Soak;
 
 /// <summary>
 /// One long run of the real game in one process: the random player goes through the menu, the story and the
-/// levels. After every scene load the scene is given one quiet frame to settle and its census must equal the
+/// levels. After every scene load the scene is given quiet frames to settle and its census must equal the
 /// census a fresh engine takes of the same scene; any exception or error log line is a fault too.
 /// </summary>
 public static class SoakRun
 {
     public const float FrameTime = 1f / 60f;
+
+    /// <summary>Quiet frames after a load before the census: two, so that one physics step has built the scenery's shared body.</summary>
+    public const int SettleFrames = 2;
     private const long FramesPerMinute = 3600;
 
     public static SoakTally Run(SoakOptions options)
@@ -33,12 +36,12 @@ public static class SoakRun
         engine.Scenes.LoadNow(PimoGame.StartScene);
         int loads = engine.Scenes.LoadCount;
         Loaded(engine, tally, options);
-        bool settling = true;
+        int settling = SettleFrames;
         long end = (long)(options.SimulatedMinutes * FramesPerMinute);
 
         while (tally.Frames < end && tally.Faults.Count < options.MaxFaults)
         {
-            player.Quiet = settling;
+            player.Quiet = settling > 0;
             string scene = engine.Scenes.ActiveScene;
             try
             {
@@ -58,17 +61,17 @@ public static class SoakRun
             {
                 loads = engine.Scenes.LoadCount;
                 Loaded(engine, tally, options);
-                settling = true;
+                settling = SettleFrames;
             }
-            else if (settling)
+            else if (settling > 0 && --settling == 0)
             {
-                settling = false;
                 Check(engine, tally, own);
             }
             if (tally.Frames % FramesPerMinute == 0) options.Progress?.WriteLine(Line(tally, engine));
         }
 
         tally.Warnings = engine.Log.Count(LogLevel.Warning);
+        tally.LogLinesKept = engine.Log.Lines.Count;
         tally.ManagedBytesAtEnd = GC.GetTotalMemory(forceFullCollection: true);
         GC.KeepAlive(engine);
         options.Progress?.WriteLine(tally.Summary());

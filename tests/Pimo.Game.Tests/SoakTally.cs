@@ -48,6 +48,7 @@ public sealed class SoakTally
     public int Unlocks { get; set; }
     public int CardsClosedEarly { get; set; }
     public int Warnings { get; set; }
+    public int LogLinesKept { get; set; }
     public int PeakObjects { get; set; }
     public long ManagedBytesAtStart { get; set; }
     public long ManagedBytesAtEnd { get; set; }
@@ -83,7 +84,7 @@ public sealed class SoakTally
         s.AppendLine("  screens reached: " + string.Join(", ", Screens.Select(p => $"{p.Key} {p.Value}")));
         s.AppendLine("  clicks: " + string.Join(", ", Clicks.Select(p => $"{p.Key} {p.Value}")));
         s.AppendLine("  loads: " + string.Join(", ", LoadsByScene.Select(p => $"{p.Key} {p.Value}")));
-        s.AppendLine(string.Create(inv, $"  peak objects {PeakObjects}; managed heap {ManagedBytesAtStart / 1024 / 1024} MiB at start, {ManagedBytesAtEnd / 1024 / 1024} MiB at the end; {Warnings} warning lines"));
+        s.AppendLine(string.Create(inv, $"  peak objects {PeakObjects}; managed heap {ManagedBytesAtStart / 1024 / 1024} MiB at start, {ManagedBytesAtEnd / 1024 / 1024} MiB at the end; {LogLinesKept} log lines kept, {Warnings} of them warnings"));
         s.Append(string.Create(inv, $"  faults: {Faults.Count}"));
         foreach (var f in Faults) s.AppendLine().Append("    ").Append(f);
         return s.ToString();

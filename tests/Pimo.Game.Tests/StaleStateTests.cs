@@ -93,7 +93,8 @@ public class StaleStateTests(ITestOutputHelper output)
         }
 
         Assert.Equal(destination, engine.Scenes.ActiveScene);
-        Frames(engine, 1); // the new scene settles: starts run, the old scene's routines are swept
+        // The new scene settles as in the soak: starts run, the old scene's routines are swept, a physics step builds the scenery.
+        Frames(engine, SoakRun.SettleFrames);
         var stale = old.Where(o => !o.IsDestroyed).Select(o => o.Path).ToList();
         Assert.True(stale.Count == 0, "alive after the load: " + string.Join(", ", stale));
         Assert.DoesNotContain(engine.Objects.All, o => old.Contains(o));

@@ -3,10 +3,11 @@ using Pimo.Game.Soak;
 using Pimo.Platform;
 
 // The full soak: dotnet run --project tools/Pimo.Soak -c Release -- [--minutes 60] [--seed 1] [--max-visit 60]
-const string Usage = "usage: Pimo.Soak [--minutes M] [--seed N] [--min-visit S] [--max-visit S] [--content DIR]";
+const string Usage = "usage: Pimo.Soak [--minutes M] [--seed N] [--min-visit S] [--max-visit S] [--content DIR] [--counts]";
 double minutes = 60, minVisit = 2, maxVisit = 30;
 ulong seed = 1;
 string? contentDir = null;
+bool counts = false;
 for (int i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -19,6 +20,7 @@ for (int i = 0; i < args.Length; i++)
             case "--min-visit": minVisit = double.Parse(Next(), CultureInfo.InvariantCulture); break;
             case "--max-visit": maxVisit = double.Parse(Next(), CultureInfo.InvariantCulture); break;
             case "--content": contentDir = Next(); break;
+            case "--counts": counts = true; break;
             case "--help": Console.WriteLine(Usage); return 0;
             default: throw new ArgumentException($"unknown option {args[i]}");
         }
@@ -47,5 +49,12 @@ var tally = SoakRun.Run(new SoakOptions
     MaxVisitSeconds = maxVisit,
     Progress = Console.Out,
 });
+if (counts)
+{
+    Console.WriteLine("| scene | objects | bodies | routines | video handlers (closed/reward) | interstitials | scene-load handlers |");
+    Console.WriteLine("|---|---|---|---|---|---|---|");
+    foreach (var (scene, c) in tally.OwnCounts)
+        Console.WriteLine($"| {scene} | {c.Objects} | {c.Bodies} | {c.Routines} | {c.VideoClosedHandlers}/{c.VideoRewardHandlers} | {c.Interstitials} | {c.SceneLoadHandlers} |");
+}
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: seed {seed}, {(DateTime.UtcNow - started).TotalSeconds:0} s of wall time"));
 return tally.Faults.Count == 0 ? 0 : 1;
