@@ -71,6 +71,14 @@ public sealed class SoakPlayer : IInputSource
             return;
         }
 
+        // Escape, as the window has it: whatever the pointer is doing, it clicks the level's pause button between frames.
+        if (engine.Ads.Showing is null && _rng.NextDouble() < 1.0 / (60 * _options.EscapeEverySeconds)
+            && SoakScreens.Bound(engine, SoakScreens.PauseMethod, "pause") is { } escape)
+        {
+            _tally.Escapes++;
+            escape.Click();
+        }
+
         var screen = SoakScreens.Of(engine);
         if (screen != _screen)
         {

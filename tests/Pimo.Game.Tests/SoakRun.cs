@@ -7,7 +7,8 @@ namespace Pimo.Game.Soak;
 /// <summary>
 /// One long run of the real game in one process: the random player goes through the menu, the story and the
 /// levels. After every scene load the scene is given quiet frames to settle and its census must equal the
-/// census a fresh engine takes of the same scene; any exception or error log line is a fault too.
+/// census a fresh engine takes of the same scene, with nothing finished, lost or paused and time running; any
+/// exception or error log line is a fault too.
 /// </summary>
 public static class SoakRun
 {
@@ -105,6 +106,14 @@ public static class SoakRun
         if (differences.Length > 0) tally.Faults.Add($"{at}: not back to the scene's own count: {differences}");
         // The surviving music player, and nothing else, outlives every load.
         if (census.Kept != 1) tally.Faults.Add($"{at}: {census.Kept} objects kept across loads (the music player \"{ObjectNames.SurvivingMusic}\" only)");
+        // Every way into a scene leaves nothing finished, lost or paused, and time running.
+        var carried = new List<string>();
+        if (engine.Time.TimeScale != 1f) carried.Add(FormattableString.Invariant($"time scale {engine.Time.TimeScale}"));
+        if (Finish.bolumbitti) carried.Add("Finish.bolumbitti");
+        if (PauseMenu.gamepaused) carried.Add("PauseMenu.gamepaused");
+        if (UIComputer.yenildin) carried.Add("UIComputer.yenildin");
+        if (Computer.reklamgeldi) carried.Add("Computer.reklamgeldi");
+        if (carried.Count > 0) tally.Faults.Add($"{at}: carried into the scene: {string.Join(", ", carried)}");
     }
 
     private static string Line(SoakTally tally, Engine engine) => string.Create(CultureInfo.InvariantCulture,

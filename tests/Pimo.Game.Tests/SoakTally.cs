@@ -21,6 +21,9 @@ public sealed class SoakOptions
     /// <summary>On average the player opens the pause menu once in this many seconds of play.</summary>
     public double PauseEverySeconds { get; init; } = 15;
 
+    /// <summary>On average Escape is pressed once in this many seconds in a level, on any screen but an advert card.</summary>
+    public double EscapeEverySeconds { get; init; } = 20;
+
     public int MaxHoldFrames { get; init; } = 120;
     public int MaxGapFrames { get; init; } = 90;
 
@@ -47,6 +50,7 @@ public sealed class SoakTally
     public int ForcedDeaths { get; set; }
     public int Unlocks { get; set; }
     public int CardsClosedEarly { get; set; }
+    public int Escapes { get; set; }
     public int Warnings { get; set; }
     public int LogLinesKept { get; set; }
     public int PeakObjects { get; set; }
@@ -80,7 +84,7 @@ public sealed class SoakTally
         var s = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
         s.AppendLine(string.Create(inv, $"soak: {Frames} frames = {SimulatedSeconds / 60:0.0} simulated minutes, {Loads} scene loads checked {Checks} times, {LevelsVisited()} of {Levels.Count} levels visited"));
-        s.AppendLine(string.Create(inv, $"  player: {Holds} holds, {PointerClicks} pointer clicks, {DirectClicks} direct clicks, {ForcedFinishes} finishes at the goal, {ForcedDeaths} deaths brought about, {Unlocks} unlocks, {CardsClosedEarly} advert cards closed early"));
+        s.AppendLine(string.Create(inv, $"  player: {Holds} holds, {PointerClicks} pointer clicks, {DirectClicks} direct clicks, {ForcedFinishes} finishes at the goal, {ForcedDeaths} deaths brought about, {Unlocks} unlocks, {Escapes} escapes, {CardsClosedEarly} advert cards closed early"));
         s.AppendLine("  screens reached: " + string.Join(", ", Screens.Select(p => $"{p.Key} {p.Value}")));
         s.AppendLine("  clicks: " + string.Join(", ", Clicks.Select(p => $"{p.Key} {p.Value}")));
         s.AppendLine("  loads: " + string.Join(", ", LoadsByScene.Select(p => $"{p.Key} {p.Value}")));
