@@ -128,7 +128,7 @@ internal static class Animations
             var keys = Keys(alpha.ToArray());
             var picture = "Picture" + (i + 1);
             tracks.Add(Track(picture, "alpha", keys));
-            tracks.Add(Track(picture + "/Caption", "alpha", Keys(alpha.ToArray())));
+            tracks.Add(Track("Caption" + (i + 1), "alpha", Keys(alpha.ToArray())));
             // A slow push in on each picture while it is shown.
             tracks.Add(Track(picture, "localScale", Keys((0f, 1f), (MathF.Max(0f, start - fade / 2), 1f), (MathF.Min(length, end + fade / 2), 1.06f))));
         }

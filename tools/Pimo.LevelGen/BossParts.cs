@@ -14,12 +14,12 @@ internal static class BossParts
     public const float BossX = 14f, Aralik = 3f;
 
     /// <summary>Heights above the floor of the low lane (passing over the boss) and the high lane (flying back).</summary>
-    public const float LowLane = 4f, HighLane = 9.2f;
+    public const float LowLane = 3.7f, HighLane = 7.8f;
 
     public static LevelBuilder Arena(int n)
     {
         bool winter = n == 30;
-        var b = new LevelBuilder(n, 0, -6f, 38f) { FollowBoth = false, CameraY = Floor + 5f, PlayerStartY = Floor };
+        var b = new LevelBuilder(n, 0, -6f, 38f) { FollowBoth = false, CameraY = Floor + 4.3f, PlayerStartY = Floor };
         b.Ground(-8f, 40f, Floor);
         b.Flag(0.5f, Floor);
         b.Raw(Boss(winter, BossX, Floor, winter ? Aralik + 1f : Aralik));
@@ -29,14 +29,15 @@ internal static class BossParts
         b.Speed("Right", -3f, Floor + 1.5f, 3.5f, 0.8f);
         for (float x = 1.5f; x <= 32f; x += 4f)
         {
-            b.Speed("Up", x, Floor + LowLane, 3.75f, 1.2f);
-            b.Speed("Right", x, Floor + LowLane, 3.75f, 0.5f);
+            // Each lane point is a pair: the up box a little under the side box, so both show.
+            b.Speed("Up", x - 0.6f, Floor + LowLane - 0.5f, 3.45f, 1.2f);
+            b.Speed("Right", x + 0.6f, Floor + LowLane + 0.3f, 3.45f, 0.5f);
         }
         b.Speed("Up", 36f, Floor + 3.5f, 6f, 1.5f);
         for (float x = 36f; x >= 3f; x -= 4f)
         {
-            b.Speed("Up", x, Floor + HighLane, 2.4f, 0.9f);
-            b.Speed("Left", x, Floor + HighLane, 2.4f, 0.8f);
+            b.Speed("Up", x + 0.6f, Floor + HighLane - 0.4f, 2.2f, 0.9f);
+            b.Speed("Left", x - 0.6f, Floor + HighLane + 0.2f, 2.2f, 0.8f);
         }
         // No trigger: the boss's defeat finishes the level through this object.
         b.Raw(new Ob("FinishObj").At(36.5f, Floor + 1f)
@@ -61,9 +62,10 @@ internal static class BossParts
     {
         if (v.P.X > 33f) goingBack = true;
         if (v.P.X < 3f && v.P.Y < Floor + 1f) goingBack = false;
-        if (goingBack) return v.P.X > 6f && v.P.Y < Floor + HighLane - 0.3f;
-        // In the low lane: hold while below the lane's middle.
-        return v.P.Y < Floor + LowLane - 0.5f;
+        // Tap to keep level in a lane: hold while below it, looking a little ahead by the vertical speed.
+        float ahead = v.P.Y + 0.4f * v.V.Y;
+        if (goingBack) return v.P.X > 6f && ahead < Floor + HighLane - 0.3f;
+        return ahead < Floor + LowLane - 0.5f;
     }
 
     public static Ob Boss(bool winter, float x, float ground, float aralik)

@@ -86,6 +86,10 @@ internal sealed class Course
     /// <summary>Water (or a spiked pit) to cross: the up box over it carries the player across while held.</summary>
     public Course Gap(float width, int stars = 1, bool spikes = false)
     {
+        // A run-up: the player takes off rolling, not still falling from the last jump.
+        _b.Ground(X, X + 4f, Y);
+        RunBoxes(X, X + 4f, Y);
+        X += 4f;
         Hold(spikes ? "spike pit" : "water", X - 1f);
         if (spikes) _b.SpikePit(X, X + width, Y, Y - 2.5f);
         else _b.Water(X, X + width, Y - 0.6f);
@@ -102,10 +106,10 @@ internal sealed class Course
     /// <summary>Spikes on the ground with a bounce pad in front that hops the player over them.</summary>
     public Course Hop(float width, int stars = 1)
     {
-        float length = width + 12f, pad = X + 6f, spikes = pad + 1.5f;
+        float length = width + 14f, pad = X + 8f, spikes = pad + 1.5f;
         _b.Ground(X, X + length, Y);
         RunBoxes(X, pad, Y);
-        _b.Pad(pad, Y, 'C', 2);
+        _b.Pad(pad, Y, 'C', 1);
         _b.Spikes(spikes, spikes + width, Y);
         // Carries a held player over the row.
         _b.Speed("Right", spikes + width / 2f, Y + 4f, MathF.Max(4f, width / 2f + 2f), 1f);
@@ -160,8 +164,8 @@ internal sealed class Course
     /// <summary>A spring standing in the way: touching it throws the player back; the bounce pad in front hops over it.</summary>
     public Course SpringWall(int stars = 1)
     {
-        _b.Ground(X, X + 15f, Y);
-        float pad = X + 6f, spring = X + 9.5f;
+        _b.Ground(X, X + 17f, Y);
+        float pad = X + 8f, spring = X + 11.5f;
         RunBoxes(X, pad + 1f, Y);
         _b.Pad(pad, Y, 'T', 0);
         _b.Spring(spring, Y, tall: true);
@@ -170,8 +174,8 @@ internal sealed class Course
         Hold("hop the spring", pad - 1f);
         Land("land past the spring", spring + 1.5f);
         _lastRunBox = spring + 4f - RunBoxSpacing;
-        RunBoxes(spring + 3f, X + 15f, Y);
-        X += 15f;
+        RunBoxes(spring + 3f, X + 17f, Y);
+        X += 17f;
         return this;
     }
 

@@ -36,10 +36,10 @@ internal sealed class LevelBuilder
     public int Flags => _flags;
     public bool FollowBoth { get; set; } = true;
     public bool FollowVertical { get; set; }
-    public float PlayerStartY { get; set; } = 1f;
+    public float PlayerStartY { get; set; } = -2f;
 
     /// <summary>Where the camera starts; in the horizontal follow mode its height stays there.</summary>
-    public float CameraY { get; set; } = 2f;
+    public float CameraY { get; set; } = 0.5f;
 
     /// <summary>A climbing level: the plan runs step by step (each until done) and its stars are placed by height.</summary>
     public bool PlanByHeight { get; set; }
@@ -327,7 +327,7 @@ internal sealed class LevelBuilder
             .C("Camera", ("orthographicSize", 5f), ("background", Winter ? "#bfe3f7" : "#8ccff5"))
             .C("CameraMove", ("target", "PimoAna"))
             .Child(new Ob("Background").At(0, 0, 20)
-                .C("SpriteRenderer", ("sprite", Boss ? "bg_forest" : "bg_" + Season), ("size", V(19.2f, 10.8f)), ("order", -100)));
+                .C("SpriteRenderer", ("sprite", Number == 15 ? "bg_forest" : "bg_" + Season), ("size", V(19.2f, 10.8f)), ("order", -100)));
 
         yield return new Ob("Computer")
             .C("Computer",
@@ -350,7 +350,8 @@ internal sealed class LevelBuilder
                         .C("SpriteRenderer", ("sprite", "AgizNormal"), ("size", V(0.45f, 0.27f)), ("order", 6))),
                 Of("PimoParcalar").Active(false));
 
-        yield return new Ob("Ground Strip").At(0, -5.2f, 5)
+        // Below the ground line, where it shows through gaps in the ground.
+        yield return new Ob("Ground Strip").At(0, Boss ? BossParts.Floor - 3.2f : -5.2f, 5)
             .C("Zemin")
             .C("SpriteRenderer", ("sprite", "zemin_" + Season), ("size", V(20f, 1.2f)), ("tiled", true), ("tileSize", V(2.56f, 1.2f)), ("order", -50), ("color", "#ffffff90"));
 
@@ -401,7 +402,7 @@ internal sealed class LevelBuilder
             .C("PauseMenu", ("sound", "sound"), ("nosound", "nosound"), ("music", "music"), ("nomusic", "nomusic"))
             .Child(
                 Image("Panel", "panel_pause", 0, 0, 620, 480).Child(
-                    LocalText("Title", "Paused", "Duraklatıldı", 0, 180, 500, 70, 54, "#ffffff"),
+                    Screens.Ribbon("Title", "Paused", "Duraklatıldı", 215),
                     Button("ImageSound", "sound", -110, 60, 100, 100, me, "BolumButClick", "sound"),
                     Button("ImageMusic", "music", 110, 60, 100, 100, me, "BolumButClick", "music"),
                     Button("btn_menu", "btn_menu", -210, -120, 100, 100, me, "BolumButClick", "mainmenu"),

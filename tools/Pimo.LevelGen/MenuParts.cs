@@ -7,7 +7,10 @@ namespace Pimo.LevelGen;
 internal static class MenuParts
 {
     /// <summary>Authored places the menu's animations start from and return to.</summary>
-    public const float TitleY = 2.6f, FaceX = 5.6f, FaceY = 0.2f, ComingSoonHiddenY = -7.5f;
+    public const float TitleY = 2.6f, FaceX = 4.9f, FaceY = 0.5f, ComingSoonHiddenY = -7.5f;
+
+    /// <summary>Text colour on the cream boards and the bright hills.</summary>
+    private const string Ink = "#4a2e1a";
 
     /// <summary>Seconds the story plays before the first level.</summary>
     public const float StoryLength = 15f;
@@ -18,7 +21,7 @@ internal static class MenuParts
             .C("UiImage", ("sprite", "lvl_block"), ("size", V(1.9f, 1.9f)))
             .C("UiButton", ("size", V(1.9f, 1.9f)))
             .Child(
-                new Ob("Text").At(0, 0.15f).C("UiText", ("text", "0"), ("size", V(1.6f, 0.9f)), ("fontSize", 0.75f), ("color", "#ffffff")),
+                new Ob("Text").At(0, 0.1f).C("UiText", ("text", "0"), ("size", V(1.6f, 0.9f)), ("fontSize", 0.8f), ("color", "#2b1d36")),
                 new Ob("Kilit").C("UiImage", ("sprite", "lvl_lock_block"), ("size", V(1.9f, 1.9f))).C("UiButton", ("size", V(1.9f, 1.9f))),
                 new Ob("Image").At(0, -0.6f).C("UiImage", ("sprite", "stars0"), ("size", V(1.5f, 0.5f)), ("raycastTarget", false)));
 
@@ -58,9 +61,12 @@ internal static class MenuParts
         var panel = new Ob("level_panel").C("Animator", ("controller", "levelpanel"), ("unscaled", true)).Child(
             Image("Baslik", "title_pimo", 0, TitleY, 7f, 2.5f, raycast: false).C("Animator", ("controller", "baslik"), ("unscaled", true)),
             Btn("PlayButton", "btn_play", 0, -0.8f, 2.4f, "play"),
-            LocalText("PlayLabel", "Play", "Oyna", 0, -2.4f, 4f, 0.8f, 0.6f, "#ffffff"),
+            LocalText("PlayLabel", "Play", "Oyna", 0, -2.4f, 4f, 0.8f, 0.6f, Ink),
             Btn("AboutButton", "btn_about", 7.4f, -3.9f, 1.3f, "about"),
             Settings(),
+            // Shown until a language has been chosen, beside the settings gear that opens the flag.
+            new Ob("languagechange").At(-5.3f, -3.9f).Child(
+                LocalText("LanguageHint", "Choose your language", "Dilini seç", 0, 0, 3.6f, 0.7f, 0.38f, Ink)),
             // Level pages: the level buttons are built under AnaObjeLevel at x 11.5..23.5 and 29..41.
             new Ob("AnaObjeLevel").Tag("AnaObjeLevel"),
             LocalText("Page1Title", "Summer", "Yaz", 17.5f, 3.9f, 6f, 0.9f, 0.7f, "#ffffff"),
@@ -71,19 +77,17 @@ internal static class MenuParts
             Btn("ComingSoonButton", "btn_skip", 42.3f, 3.9f, 1.1f, "comingsoon"),
             // About page, left of the main menu.
             Image("AboutPanel", "panel", -17.5f, 0, 12f, 8f).Child(
-                LocalText("AboutTitle", "About Pimo", "Pimo Hakkında", 0, 3f, 10f, 1f, 0.8f, "#ffffff"),
+                LocalText("AboutTitle", "About Pimo", "Pimo Hakkında", 0, 2.9f, 10f, 1f, 0.8f, Ink),
                 LocalText("AboutText",
                     "Hold to pull Pimo towards the speed boxes.\nCollect stars, reach the flag, beat the clock!\nMusic, art and code: the Pimo team.",
                     "Pimo'yu hız kutularına çekmek için basılı tut.\nYıldızları topla, bayrağa ulaş, zamanı yen!\nMüzik, çizim ve kod: Pimo ekibi.",
-                    0, 0.2f, 11f, 4f, 0.45f, "#ffffff"),
+                    0, 0.2f, 10f, 4f, 0.45f, Ink),
                 Btn("AboutBack", "btn_right", 4.8f, -3f, 1.2f, "aboutbuton")));
         return new Ob("MenuCanvas").C("Canvas", ("mode", "World")).Child(
             Image("PimoYuz", "pimo_face", -FaceX, FaceY, 3f, 3f, raycast: false).C("Animator", ("controller", "pimoyuz"), ("unscaled", true)),
             Image("DusmanYuz", "dusman_face", FaceX, FaceY, 3f, 3f, raycast: false).C("Animator", ("controller", "dusmanyuz"), ("unscaled", true)),
             panel,
-            Image("ComingSoon", "comingsoon", 0, ComingSoonHiddenY, 5f, 1.9f, raycast: false).C("Animator", ("controller", "comingsoon"), ("unscaled", true)),
-            new Ob("languagechange").At(-5.2f, -1.3f).Child(
-                LocalText("LanguageHint", "Choose your language", "Dilini seç", 0, 0, 4.5f, 0.7f, 0.4f, "#ffffff")));
+            Image("ComingSoon", "comingsoon", 0, ComingSoonHiddenY, 5f, 1.9f, raycast: false).C("Animator", ("controller", "comingsoon"), ("unscaled", true)));
     }
 
     /// <summary>
@@ -91,16 +95,17 @@ internal static class MenuParts
     /// (not inactive: the menu looks the switches up by name when it starts, and a zero-sized button takes no clicks).
     /// </summary>
     private static Ob Settings() =>
-        new Ob("Ayarlar").At(-7.4f, -3.9f).C("Animator", ("controller", "ayarlar"), ("unscaled", true)).Child(
+        new Ob("Ayarlar").At(-7.9f, -3.9f).C("Animator", ("controller", "ayarlar"), ("unscaled", true)).Child(
             Btn("SettingsButton", "btn_settings", 0, 0, 1.3f, "mainayarlar"),
             new Ob("SettingsItems").At(0, 1.6f).Scale(0f).Child(
                 Btn("buttonsound", "sound", 0, 0, 1.2f, "sound"),
                 Btn("buttonmusic", "music", 0, 1.4f, 1.2f, "music"),
                 Btn("buttonlanguage", "bayrakusa", 0, 2.8f, 1.2f, "language"),
-                Btn("ProgressButton", "btn_bin", 1.5f, 0, 1.1f, "progress"),
+                // Your progress (the stars); it brings out the bin that erases it.
+                Btn("ProgressButton", "StarDolu", 1.5f, 0, 1.1f, "progress"),
                 Btn("copkutusu", "btn_bin", 3.0f, 0, 1.1f, "copkutusu").Scale(0f),
                 Image("EraseQuestion", "panel_small", 6.5f, 1.3f, 5f, 3f).Scale(0f).Child(
-                    LocalText("EraseText", "Erase all progress?", "Tüm ilerleme silinsin mi?", 0, 0.6f, 4.6f, 1f, 0.4f, "#ffffff"),
+                    LocalText("EraseText", "Erase all progress?", "Tüm ilerleme silinsin mi?", 0, 0.55f, 4.2f, 1f, 0.42f, Ink),
                     Btn("saveyes", "btn_yes", -1f, -0.7f, 1f, "saveyes"),
                     Btn("saveno", "btn_no", 1f, -0.7f, 1f, "saveno"))));
 
@@ -116,10 +121,11 @@ internal static class MenuParts
         };
         var story = new Ob("Story").C("Canvas", ("mode", "Overlay")).C("Hikaye").C("Animator", ("controller", "hikaye"), ("defaultState", "story"));
         for (int i = 0; i < 4; i++)
-        {
-            story.Child(Image("Picture" + (i + 1), "bg_story" + (i + 1), 0, 40, 1280, 720, i == 0 ? null : "#ffffff00", raycast: false)
-                .Child(LocalText("Caption", captions[i].en, captions[i].tr, 0, -300, 1100, 80, 40, "#ffffff")));
-        }
+            story.Child(Image("Picture" + (i + 1), "bg_story" + (i + 1), 0, 0, 1280, 720, i == 0 ? null : "#ffffff00", raycast: false));
+        // The captions sit on a dark band, over every picture.
+        story.Child(Image("CaptionBand", "white", 0, -310, 1280, 100, "#1a1a2eb0", raycast: false));
+        for (int i = 0; i < 4; i++)
+            story.Child(LocalText("Caption" + (i + 1), captions[i].en, captions[i].tr, -40, -308, 1100, 80, 40, "#ffffff"));
         story.Child(new Ob("SkipButton").At(560, -300)
             .C("UiImage", ("sprite", "btn_skip"), ("size", V(100f, 100f)))
             .C("UiButton", ("size", V(100f, 100f)))

@@ -6,15 +6,22 @@ namespace Pimo.LevelGen;
 /// <summary>The level-complete and game-over screens (overlay canvases cloned at the finish and at game over).</summary>
 internal static class Screens
 {
+    private const string Ink = "#4a2e1a";
+
+    /// <summary>A title on a ribbon: the ribbon is the object (one child of its board), the text its child.</summary>
+    public static Ob Ribbon(string name, string english, string turkish, float y) =>
+        Image(name, "ribbon", 0, y, 560, 112, raycast: false)
+            .Child(LocalText(name + "Text", english, turkish, 0, 4, 440, 64, 44, "#ffffff"));
+
     public static Ob WinCanvas()
     {
         const string root = "WinCanvas";
         var panel = Image("Panel", "panel_win", 0, 0, 720, 520).Child(
-            LocalText("Title", "Level Complete!", "Bölüm Tamamlandı!", 0, 200, 640, 70, 52, "#ffffff"),
+            Ribbon("Title", "Level Complete!", "Bölüm Tamamlandı!", 240),
             Image("star_1", "StarDolu", -150, 70, 120, 120).C("FinishStar"),
             Image("star_2", "StarDolu", 0, 95, 140, 140).C("FinishStar"),
             Image("star_3", "StarDolu", 150, 70, 120, 120).C("FinishStar"),
-            Text("SonucText", "", 0, -50, 600, 70, 48, "#ffe66b").C("FinishStar"),
+            Text("SonucText", "", 0, -45, 600, 70, 48, "#d2601a").C("FinishStar"),
             Button("btn_menu", "btn_menu", -170, -170, 110, 110, root, "BitisClick", "mainmenu"),
             Button("btn_retry", "btn_retry", 0, -170, 110, 110, root, "BitisClick", "tekrar"),
             Button("btn_next", "btn_next", 170, -170, 110, 110, root, "BitisClick", "bolumgec"));
@@ -30,12 +37,13 @@ internal static class Screens
         const string root = "TryAgainCanvas";
         // The video button must stay the 7th child of the board (child path 0, 0, 6 from the screen's root).
         var board = new Ob("Board").Child(
-            LocalText("Title", "Out of hearts!", "Canın kalmadı!", 0, 190, 640, 70, 52, "#ffffff"),
-            Image("SadPimo", "pimo_face", -190, 40, 170, 170),
-            LocalText("Message", "Watch a video to continue\nwith full hearts?", "Tam canla devam etmek için\nvideo izle?", 90, 50, 380, 120, 28, "#ffffff"),
+            Ribbon("Title", "Out of hearts!", "Canın kalmadı!", 240),
+            Image("SadPimo", "pimo_body", -190, 40, 160, 160, raycast: false)
+                .Child(Image("Mouth", "AgizSaskin", 0, -24, 72, 43, raycast: false)),
+            LocalText("Message", "Watch a video to continue\nwith full hearts?", "Tam canla devam etmek için\nvideo izle?", 90, 50, 380, 120, 28, Ink),
             Button("btn_menu", "btn_menu", -170, -170, 110, 110, root, "TryButton", "mainmenu"),
             Button("btn_retry", "btn_retry", 0, -170, 110, 110, root, "TryButton", "tekrar"),
-            LocalText("VideoLabel", "Continue", "Devam", 170, -240, 200, 40, 26, "#ffffff"),
+            LocalText("VideoLabel", "Continue", "Devam", 170, -245, 200, 40, 26, Ink),
             Button("VideoButton", "btn_video", 170, -170, 120, 120, root, "TryButton", "videotekrar"));
         var panel = Image("Panel", "panel_lose", 0, 0, 720, 520).Child(board);
         return new Ob(root)

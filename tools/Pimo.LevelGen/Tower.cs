@@ -63,6 +63,9 @@ internal sealed class Tower
     /// <summary>The goal stands over the last gap, so the player rising through it reaches the finish.</summary>
     public LevelBuilder End()
     {
+        // Rock walls along the shaft (the level's boundary walls keep the player in; these show where).
+        _b.Rock(Left - 4f, Left, -12f, H + 12f);
+        _b.Rock(Right, Right + 4f, -12f, H + 12f);
         float lastGap = !_gapRight ? Right - GapWidth / 2f : Left + GapWidth / 2f;
         _b.Finish(lastGap, H + 0.5f);
         return _b;
