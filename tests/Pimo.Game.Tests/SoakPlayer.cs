@@ -65,18 +65,18 @@ public sealed class SoakPlayer : IInputSource
             _holdLeft = _gapLeft = 0;
             return;
         }
-        if (_clicking is not null)
-        {
-            ContinueClick();
-            return;
-        }
-
         // Escape, as the window has it: whatever the pointer is doing, it clicks the level's pause button between frames.
         if (engine.Ads.Showing is null && _rng.NextDouble() < 1.0 / (60 * _options.EscapeEverySeconds)
             && SoakScreens.Bound(engine, SoakScreens.PauseMethod, "pause") is { } escape)
         {
             _tally.Escapes++;
             escape.Click();
+        }
+
+        if (_clicking is not null)
+        {
+            ContinueClick();
+            return;
         }
 
         var screen = SoakScreens.Of(engine);

@@ -46,6 +46,11 @@ public partial class PauseMenu : Component
     // Going back to a checkpoint costs a heart; with one heart left it is refused.
     protected override void OnFrame()
     {
+        if (gamepaused && (UIComputer.yenildin || Finish.bolumbitti))
+        {
+            GiveWay();
+            return;
+        }
         var button = Parts.Named<UiButton>("btn_round_backbayrak");
         var image = Parts.Named<UiImage>("btn_round_backbayrak");
         bool allowed = Pimo.kalp > 1;
@@ -96,6 +101,16 @@ public partial class PauseMenu : Component
         }
         if (girdi == "music") SwitchMusic();
         if (girdi == "sound") SwitchSound();
+    }
+
+    // A pause taken at the start of the frame in which the level was lost or won (neither screen was up yet to refuse
+    // it) gives way to that screen. Their buttons never clear the pause, so it would outlive the level and the next
+    // one would ignore the player. The level-complete screen keeps the level dark; a lost level is brightened again.
+    private void GiveWay()
+    {
+        gamepaused = false;
+        if (!Finish.bolumbitti) Parts.Tagged<Animator>(Tags.Overlay)?.Play("aydinlanmaanim");
+        GameObject.SetActive(false);
     }
 
     // Refused while the game-over or level-complete screen is up: nothing happens, not even the click.
