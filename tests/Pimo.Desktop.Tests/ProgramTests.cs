@@ -36,17 +36,20 @@ public class ProgramTests
         Assert.Contains("fixture", run.Errors);
     }
 
-    [Fact]
-    public void Without_a_display_the_program_says_so_and_suggests_the_ways_out()
+    [Theory]
+    [InlineData(null, null, "no display")]
+    [InlineData(":77", null, "cannot open the display DISPLAY=:77")]
+    [InlineData(null, "wayland-9", "no X11 display")]
+    public void Without_a_display_the_program_says_so_and_suggests_the_ways_out(string? display, string? wayland, string problem)
     {
         if (!OperatingSystem.IsLinux()) return;
         var dir = Directory.CreateTempSubdirectory("pimo-nodisplay-").FullName;
         try
         {
             var run = GameProcess.Run(new[] { "--content", GameProcess.FixtureContent, "--scene", "fixture", "--data-dir", dir },
-                Timeout, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+                Timeout, new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
             Assert.Equal(1, run.ExitCode);
-            var line = Assert.Single(run.Errors.Split('\n'), l => l.Contains("no display"));
+            var line = Assert.Single(run.Errors.Split('\n'), l => l.Contains(problem));
             Assert.Contains("--headless", line);
             Assert.Contains("xvfb-run", line);
         }

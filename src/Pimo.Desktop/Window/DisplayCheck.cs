@@ -1,14 +1,39 @@
+using System.Runtime.InteropServices;
+
 namespace Pimo.Desktop;
 
-/// <summary>Tells, before any window call, when there is plainly no display to open a window on.</summary>
-internal static class DisplayCheck
+/// <summary>Tells, before any window call, when there is no display to open a window on.</summary>
+internal static partial class DisplayCheck
 {
-    /// <summary>A sentence naming the problem, or null when a display may be there.</summary>
+    /// <summary>A sentence naming the problem, or null when a display is there.</summary>
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        return x11 || wayland ? null : "no display (DISPLAY is not set)";
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            // The window library opens X11 displays only; a Wayland session serves them through XWayland's DISPLAY.
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display (DISPLAY is not set)"
+                : "no X11 display (only WAYLAND_DISPLAY is set; the game needs XWayland's DISPLAY)";
+        }
+        // Open the display once ourselves: the window library crashes instead of reporting a display it cannot open.
+        try
+        {
+            var handle = XOpenDisplay(null);
+            if (handle == IntPtr.Zero) return $"cannot open the display DISPLAY={display}";
+            XCloseDisplay(handle);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"cannot open the display DISPLAY={display} (the X11 library libX11 is missing)";
+        }
     }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }
