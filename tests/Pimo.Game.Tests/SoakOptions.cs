@@ -22,6 +22,12 @@ public sealed class SoakOptions
     /// <summary>On average Escape is pressed once in this many seconds in a level, on any screen but an advert card.</summary>
     public double EscapeEverySeconds { get; init; } = 20;
 
+    /// <summary>
+    /// Frames of uneven real time, as a busy machine hands them to the window: mostly 1/60 s, often 8–50 ms, now and
+    /// then the window's cap of 0.1 s. The settling frames after a load stay 1/60 s, like the fresh engine's.
+    /// </summary>
+    public bool UnevenFrames { get; init; }
+
     public int MaxHoldFrames { get; init; } = 120;
     public int MaxGapFrames { get; init; } = 90;
 

@@ -16,7 +16,7 @@ public static class SoakRun
 
     /// <summary>Quiet frames after a load before the census: two, so that one physics step has built the scenery's shared body.</summary>
     public const int SettleFrames = 2;
-    private const long FramesPerMinute = 3600;
+    private const float LongestFrame = 0.1f; // the window never hands the engine more
 
     public static SoakTally Run(SoakOptions options)
     {
@@ -38,16 +38,19 @@ public static class SoakRun
         int loads = engine.Scenes.LoadCount;
         Loaded(engine, tally, options);
         int settling = SettleFrames;
-        long end = (long)(options.SimulatedMinutes * FramesPerMinute);
+        double end = options.SimulatedMinutes * 60;
+        var frames = new Random(unchecked((int)options.Seed) ^ 0x51ab);
+        int minutesTold = 0;
 
-        while (tally.Frames < end && tally.Faults.Count < options.MaxFaults)
+        while (tally.SimulatedSeconds < end - 1e-6 && tally.Faults.Count < options.MaxFaults)
         {
+            float delta = settling > 0 || !options.UnevenFrames ? FrameTime : FrameTimeOf(frames);
             player.Quiet = settling > 0;
             string scene = engine.Scenes.ActiveScene;
             try
             {
                 player.Step(engine);
-                engine.Frame(FrameTime);
+                engine.Frame(delta);
             }
             catch (Exception e)
             {
@@ -55,6 +58,7 @@ public static class SoakRun
                 break;
             }
             tally.Frames++;
+            tally.SimulatedSeconds += delta;
             foreach (var line in errors.Take()) tally.Faults.Add($"frame {engine.Time.FrameCount}, {engine.Scenes.ActiveScene}: {line}");
             tally.PeakObjects = Math.Max(tally.PeakObjects, engine.Objects.Count);
 
@@ -68,7 +72,11 @@ public static class SoakRun
             {
                 Check(engine, tally, own);
             }
-            if (tally.Frames % FramesPerMinute == 0) options.Progress?.WriteLine(Line(tally, engine));
+            if ((int)(tally.SimulatedSeconds / 60 + 1e-9) > minutesTold)
+            {
+                minutesTold++;
+                options.Progress?.WriteLine(Line(tally, engine));
+            }
         }
 
         tally.Warnings = engine.Log.Count(LogLevel.Warning);
@@ -78,6 +86,13 @@ public static class SoakRun
         options.Progress?.WriteLine(tally.Summary());
         return tally;
     }
+
+    private static float FrameTimeOf(Random r) => r.Next(20) switch
+    {
+        0 => LongestFrame,
+        < 6 => 0.008f + (float)r.NextDouble() * 0.042f,
+        _ => FrameTime,
+    };
 
     /// <summary>A player who has started the game before: the language is chosen, so the menu's language panel is gone.</summary>
     public static void ReturningPlayer(ISettingsStore settings) => settings.SetInt(SettingsKeys.Language, 1);

@@ -32,7 +32,8 @@ public sealed class SoakTally
     /// <summary>Levels whose level-complete screen came up.</summary>
     public SortedSet<int> Finished { get; } = new();
 
-    public double SimulatedSeconds => Frames * (double)SoakRun.FrameTime;
+    /// <summary>Real time handed to the engine, frame by frame.</summary>
+    public double SimulatedSeconds { get; set; }
 
     internal void Screen(SoakScreen s) => Screens[s] = Screens.GetValueOrDefault(s) + 1;
 

@@ -34,6 +34,16 @@ public class SoakTests(ITestOutputHelper output)
             Assert.True(tally.Clicks.GetValueOrDefault(way) > 0, $"the run never pressed {way}");
     }
 
+    [Fact]
+    public void Ten_simulated_minutes_at_uneven_frame_times_leave_nothing_behind()
+    {
+        var tally = SoakRun.Run(new SoakOptions { Content = Content, Seed = 5, SimulatedMinutes = 10, UnevenFrames = true });
+        output.WriteLine(tally.Summary());
+        Assert.True(tally.Faults.Count == 0, string.Join("\n", tally.Faults));
+        Assert.Equal(tally.Loads, tally.Checks);
+        Assert.True(tally.LevelsVisited() >= 10, $"only {tally.LevelsVisited()} levels visited");
+    }
+
     public static TheoryData<string, string> Leaks => new()
     {
         { "stray object", "objects" },
