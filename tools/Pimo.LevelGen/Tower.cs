@@ -23,16 +23,27 @@ internal sealed class Tower
         _b.Ground(Left - 3f, Right + 3f, -2f);
         _b.Flag(0.5f, -2f);
         H = -2f;
-        _b.Plan.Add(new Playtest.PlanStep(-100f, _ => true, "hold and climb"));
+        // Hold and climb, but let go while rolling under a headwind box, so that the player coasts past it.
+        _b.Plan.Add(new Playtest.PlanStep(-100f, v => !_lids.Any(l => v.P.X >= l.x0 && v.P.X <= l.x1 && v.P.Y >= l.y0 && v.P.Y <= l.y1), "hold and climb; coast under the headwinds"));
     }
+
+    private readonly List<(float x0, float x1, float y0, float y1)> _lids = new();
 
     /// <summary>Height of the floor of the storey the player is in.</summary>
     public float H { get; private set; }
 
-    /// <summary>One storey up: a bar with its gap on the side opposite the last one.</summary>
-    public Tower Storeys(int count = 1, int stars = 1) { for (int i = 0; i < count; i++) Bar(stars); return this; }
+    /// <summary>
+    /// One storey up: a bar with its gap on the side opposite the last one. With <paramref name="headwinds"/> every
+    /// second storey has a box in the middle of its floor pulling the other way: holding under it stops the
+    /// player, so let go and coast past it.
+    /// </summary>
+    public Tower Storeys(int count = 1, int stars = 1, bool headwinds = false)
+    {
+        for (int i = 0; i < count; i++) Bar(stars, headwinds && i % 2 == 1);
+        return this;
+    }
 
-    private void Bar(int stars)
+    private void Bar(int stars, bool headwind)
     {
         // This storey's ceiling bar leaves its gap on the side the player is drawn to.
         float bar = H + Storey - 0.6f;
@@ -46,6 +57,13 @@ internal sealed class Tower
         _b.Speed(_gapRight ? "Right" : "Left", from, H + 1.5f, 3.6f, 1.2f);
         _b.Speed(_gapRight ? "Right" : "Left", mid, H + 1.5f, 3.6f, 1.2f);
         _b.Speed("Up", gapX, H + 2f, 4.2f, 1.8f);
+        if (headwind)
+        {
+            // Across the player's way over the floor, pulling hard against the side boxes.
+            float mid2 = (Left + Right) / 2f;
+            _b.Speed(_gapRight ? "Left" : "Right", mid2, H + 2f, 2.2f, 5f);
+            _lids.Add((mid2 - 2.3f, mid2 + 2.3f, H - 0.5f, H + 4.3f));
+        }
         if (stars > 0) _b.Star(gapX, bar + 0.3f);
         H += Storey;
         _gapRight = !_gapRight;

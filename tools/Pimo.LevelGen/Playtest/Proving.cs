@@ -50,6 +50,10 @@ internal static class Proving
             content.AddScene(name, scene.ToJsonString(Json));
             var replay = PlayRun.Run(content, name, InputScript.Parse(script), MaxFrames);
             if (!replay.Finished || replay.FinishFrame != good.FinishFrame) problem = "the recorded hold script does not replay the run";
+            // From level 4 on, holding all the way must not be enough for three stars.
+            else if (level.Number >= 4 && !level.Boss && PlayRun.Run(content, name, new InputScript().Hold(1), MaxFrames) is { Finished: true } held
+                && held.FinishSeconds < level.TimeLimit && held.Stars >= held.StarsPlaced + level.ExtraStars)
+                problem = "holding all the way takes every star in time";
         }
         return new ProvenLevel(level, scene, script, good, problem);
     }
