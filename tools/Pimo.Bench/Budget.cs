@@ -7,6 +7,8 @@ public static class Budget
 {
     public const double MinSpeedX = 100;
     public const double MaxOurPerSolver = 0.5;
+    public const double MaxOurMicrosPerFrame = 10;
+    public const int HeavyLevels = 5;
     public const double MaxLoadMs = 50;
     public const double MaxStartupRatio = 2;
 
@@ -23,6 +25,16 @@ public static class Budget
             lines.Add(new("engine+game time / solver time, steady frames", $"<= {MaxOurPerSolver:0.0} on every level",
                 string.Format(inv, "worst {0:0.00} ({1}), median {2:0.00}", worst.OurPerSolver, worst.Level, Stats.Median(levels.Select(l => l.OurPerSolver))),
                 worst.OurPerSolver <= MaxOurPerSolver));
+            // Where the solver has little to do the ratio says little; these two lines are the budget this
+            // game can be held to (see docs/performance.md): the ratio on the levels with the most physics, and
+            // an absolute cost everywhere.
+            var heavy = levels.OrderByDescending(l => l.SolverUsPerStep).Take(HeavyLevels).ToList();
+            var worstHeavy = heavy.MaxBy(l => l.OurPerSolver)!;
+            lines.Add(new($"  the same on the {heavy.Count} levels with the most physics (proposed)", $"<= {MaxOurPerSolver:0.0}",
+                string.Format(inv, "worst {0:0.00} ({1})", worstHeavy.OurPerSolver, worstHeavy.Level), worstHeavy.OurPerSolver <= MaxOurPerSolver));
+            var costly = levels.MaxBy(l => l.OurUsPerSteadyFrame)!;
+            lines.Add(new("  engine+game us per steady frame (proposed)", $"<= {MaxOurMicrosPerFrame:0} on every level",
+                string.Format(inv, "worst {0:0.0} us ({1})", costly.OurUsPerSteadyFrame, costly.Level), costly.OurUsPerSteadyFrame <= MaxOurMicrosPerFrame));
             var alloc = levels.MaxBy(l => l.OurBytesPerSteadyFrame)!;
             var quiet = levels.MaxBy(l => l.OurBytesPerQuietFrame)!;
             lines.Add(new("engine+game bytes per steady frame", "0 on every level",

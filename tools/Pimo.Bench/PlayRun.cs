@@ -58,6 +58,9 @@ public sealed class SteadyTotals
     /// <summary>Engine and game time (the frame but the solver's step) over the solver's time.</summary>
     public double OurPerSolver => SolverTicks == 0 ? double.PositiveInfinity : (Ticks - SolverTicks) / (double)SolverTicks;
 
+    /// <summary>Microseconds a frame of engine and game code (the frame but the solver's step).</summary>
+    public double OurMicrosPerFrame => Frames == 0 ? 0 : Stats.Micros(Ticks - SolverTicks) / Frames;
+
     /// <summary>Our share of the physics step itself (hand-over to and from the solver, contacts) over the solver's time.</summary>
     public double AdapterPerSolver => SolverTicks == 0 ? 0 : (StepTicks - SolverTicks) / (double)SolverTicks;
 

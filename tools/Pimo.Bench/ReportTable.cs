@@ -16,12 +16,12 @@ public static class ReportTable
         sb.AppendLine();
         sb.AppendLine("Headless play (medians over repeats; x = simulated seconds per wall second (cpu x: per second of the thread's CPU time); our = engine+game code, the frame but the solver's step;");
         sb.AppendLine("steady = past the first second, nothing made, destroyed or loaded; quiet = steady with no sound started or log line)");
-        var header = new[] { "level", "input", "retries", "speed x", "cpu x", "floor x", "solver us/step", "floor us/step", "our/solver", "adapter/solver", "our/solver all",
+        var header = new[] { "level", "input", "retries", "speed x", "cpu x", "floor x", "solver us/step", "floor us/step", "our/solver", "adapter/solver", "our/solver all", "our us/frame",
             "frame p50 us", "frame p99 us", "our B/steady", "alloc steady %", "our B/quiet", "solver B/frame", "floor B/step", "gen0/min", "bodies" };
         var rows = r.Levels.Select(l => new[]
         {
             l.Level, l.Input, F(l.Retries, "0"), F(l.SpeedX, "0"), F(l.CpuSpeedX, "0"), F(l.FloorSpeedX, "0"), F(l.SolverUsPerStep, "0.0"), F(l.FloorUsPerStep, "0.0"),
-            F(l.OurPerSolver, "0.00"), F(l.AdapterPerSolver, "0.00"), F(l.OurPerSolverAllFrames, "0.00"), F(l.FrameP50Us, "0"), F(l.FrameP99Us, "0"),
+            F(l.OurPerSolver, "0.00"), F(l.AdapterPerSolver, "0.00"), F(l.OurPerSolverAllFrames, "0.00"), F(l.OurUsPerSteadyFrame, "0.0"), F(l.FrameP50Us, "0"), F(l.FrameP99Us, "0"),
             F(l.OurBytesPerSteadyFrame, "0.0"), F(l.SteadyFramesAllocatingPercent, "0.0"), F(l.OurBytesPerQuietFrame, "0.0"),
             F(l.SolverBytesPerSteadyFrame, "0"), F(l.FloorBytesPerStep, "0"), F(l.Gen0PerSimMinute, "0.0"), l.FloorBodies.ToString(inv),
         }).ToList();
