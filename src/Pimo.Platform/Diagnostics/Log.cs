@@ -17,7 +17,7 @@ public sealed class Log
 
     public IReadOnlyList<LogLine> Lines => _lines;
 
-    /// <summary>Keep at most this many lines in memory (long soak runs).</summary>
+    /// <summary>Keep at most this many lines in memory (long soak runs); past it the older half is dropped.</summary>
     public int MaxLines { get; set; } = 100_000;
 
     public void AddWriter(TextWriter writer) => _writers.Add(writer);
@@ -30,7 +30,8 @@ public sealed class Log
     public void Write(LogLevel level, string text)
     {
         var line = new LogLine(_frame(), level, text);
-        if (_lines.Count >= MaxLines) _lines.RemoveAt(0);
+        // Drop the older half at once: removing one line at a time would shift the whole list on every write.
+        if (_lines.Count >= MaxLines) _lines.RemoveRange(0, Math.Max(1, MaxLines / 2));
         _lines.Add(line);
         if (_writers.Count == 0) return;
         var formatted = level switch
