@@ -39,10 +39,8 @@ internal static class BossParts
             b.Speed("Up", x + 0.6f, Floor + HighLane - 0.4f, 2.2f, 0.9f);
             b.Speed("Left", x - 0.6f, Floor + HighLane + 0.2f, 2.2f, 0.8f);
         }
-        // No trigger: the boss's defeat finishes the level through this object.
-        b.Raw(new Ob("FinishObj").At(36.5f, Floor + 1f)
-            .C("Finish", ("WinCanvasObj", "WinCanvas"))
-            .C("SpriteRenderer", ("sprite", "finish"), ("size", V(1.5f, 2f)), ("order", 0)));
+        // Neither shown nor touchable: only the boss's defeat finishes the level, through this object.
+        b.Raw(new Ob("FinishObj").At(36.5f, Floor + 1f).C("Finish", ("WinCanvasObj", "WinCanvas")));
         b.Plan.Add(new PlanStep(-100f, Fighter(), "fight the boss"));
         return b;
     }

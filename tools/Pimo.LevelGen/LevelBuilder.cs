@@ -380,7 +380,7 @@ internal sealed class LevelBuilder
             Image("Hearth3", "heart_full", -470, 315, 56, 56));
         int stars = Boss ? 5 : 3;
         for (int i = 0; i < stars; i++)
-            hud.Child(Image("Star" + (i + 1), Boss ? "heart_full" : "starbos", -60 + i * 60 - (Boss ? 60 : 0), 315, 52, 52));
+            hud.Child(Image("Star" + (i + 1), Boss ? "boss_heart" : "starbos", -60 + i * 60 - (Boss ? 60 : 0), 315, 52, 52));
         if (!Boss)
         {
             hud.Child(new Ob("PuanUI").At(0, 270).C("UiSlider", ("size", V(220f, 22f)), ("min", 0f), ("max", 3f), ("background", "slider_bg"), ("fill", "slider_fill")));

@@ -61,7 +61,7 @@ internal sealed class Tower
         {
             // Across the player's way over the floor, pulling hard against the side boxes.
             float mid2 = (Left + Right) / 2f;
-            _b.Speed(_gapRight ? "Left" : "Right", mid2, H + 2f, 2.2f, 5f);
+            _b.Speed(_gapRight ? "Left" : "Right", mid2, H + 2.9f, 2.6f, 5f);
             _lids.Add((mid2 - 2.3f, mid2 + 2.3f, H - 0.5f, H + 4.3f));
         }
         if (stars > 0) _b.Star(gapX, bar + 0.3f);
