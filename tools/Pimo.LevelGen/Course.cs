@@ -22,7 +22,8 @@ internal sealed class Course
         _b = b;
         X = startX;
         Y = groundY;
-        _b.Ground(b.StartMap - 2f, startX, groundY);
+        // The ground reaches past the left wall, so the view at the start shows no edge.
+        _b.Ground(b.StartMap - 6f, startX, groundY);
         _b.Flag(0.5f, groundY);
         // A start run, so that whatever comes first is met rolling.
         Run(8f);
