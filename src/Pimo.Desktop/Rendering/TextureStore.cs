@@ -127,29 +127,32 @@ internal sealed class TextureStore : IDisposable
         if (_reported.Add(sprite.Name)) _log.Warning($"sprite \"{sprite.Name}\" cannot be drawn ({why}); showing a magenta box");
     }
 
+    /// <summary>
+    /// Copies the sprite's pixels onto the page and repeats its outermost pixels into the padding, so that
+    /// filtering at the edges sees the sprite's own colour. A straight copy: blending each sprite onto the
+    /// page several times was most of the game's start-up.
+    /// </summary>
     private static void Blit(ref Image page, Image image, int x, int y)
-    {
-        var src = new Rectangle(0, 0, image.Width, image.Height);
-        // Repeat the outermost pixels into the gap so that filtering at the edges sees the sprite's own colour.
-        for (int d = AtlasPacker.Padding; d >= 1; d--)
-        {
-            Raylib.ImageDraw(ref page, image, src, new Rectangle(x - d, y, image.Width, image.Height), RlColor.White);
-            Raylib.ImageDraw(ref page, image, src, new Rectangle(x + d, y, image.Width, image.Height), RlColor.White);
-            Raylib.ImageDraw(ref page, image, src, new Rectangle(x, y - d, image.Width, image.Height), RlColor.White);
-            Raylib.ImageDraw(ref page, image, src, new Rectangle(x, y + d, image.Width, image.Height), RlColor.White);
-        }
-        ClearRect(ref page, x, y, image.Width, image.Height);
-        Raylib.ImageDraw(ref page, image, src, new Rectangle(x, y, image.Width, image.Height), RlColor.White);
-    }
-
-    // The shifted copies blended into the sprite's own area; clear it so the sprite lands on a clean spot.
-    private static void ClearRect(ref Image page, int x, int y, int w, int h)
     {
         unsafe
         {
-            var data = (uint*)page.Data;
-            for (int row = y; row < y + h; row++)
-                new Span<uint>(data + row * page.Width + x, w).Clear();
+            var dst = (uint*)page.Data;
+            var src = (uint*)image.Data;
+            int w = image.Width, h = image.Height, pad = AtlasPacker.Padding;
+            for (int row = -pad; row < h + pad; row++)
+            {
+                int dy = y + row;
+                if (dy < 0 || dy >= page.Height) continue;
+                var srcRow = src + Math.Clamp(row, 0, h - 1) * w;
+                var dstRow = dst + dy * page.Width;
+                if (x < 0 || x + w > page.Width) continue; // the packer never places a sprite over the edge
+                new Span<uint>(srcRow, w).CopyTo(new Span<uint>(dstRow + x, w));
+                for (int d = 1; d <= pad; d++)
+                {
+                    if (x - d >= 0) dstRow[x - d] = srcRow[0];
+                    if (x + w - 1 + d < page.Width) dstRow[x + w - 1 + d] = srcRow[w - 1];
+                }
+            }
         }
     }
 
