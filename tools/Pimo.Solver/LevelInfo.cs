@@ -12,7 +12,6 @@ internal sealed record LevelInfo(
     float TimeLimit,
     int StarsOffered,
     bool Boss,
-    Vector2 Start,
     Vector2 Goal,
     string GoalName,
     IReadOnlyList<(int number, Vector2 at)> Flags)
@@ -30,7 +29,7 @@ internal sealed record LevelInfo(
 
         var hud = engine.Objects.All.Select(o => o.GetComponent<UIComputer>()).FirstOrDefault(c => c is not null)
             ?? throw new InvalidOperationException($"{content.SceneFile(scene)}: no HUD with a time limit (UIComputer)");
-        var player = engine.Objects.Find(ObjectNames.Player)
+        _ = engine.Objects.Find(ObjectNames.Player)
             ?? throw new InvalidOperationException($"{content.SceneFile(scene)}: no player object \"{ObjectNames.Player}\"");
         bool boss = Levels.IsBoss(number);
         // The boss is beaten by landing on its head; the other levels end at the object with the Finish.
@@ -45,7 +44,7 @@ internal sealed record LevelInfo(
             if (engine.Objects.Find(ObjectNames.Flag(n)) is { } flag) flags.Add((n, Flat(flag.Transform.Position)));
 
         return new LevelInfo(number, scene, hud.vaktimiz, GamePlayer.starsayi + Computer.fazladanstar, boss,
-            Flat(player.Transform.Position), Flat(goalObject.Transform.Position), goalObject.Name, flags);
+            Flat(goalObject.Transform.Position), goalObject.Name, flags);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

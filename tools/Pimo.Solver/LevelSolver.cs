@@ -21,16 +21,27 @@ internal static class LevelSolver
         log.WriteLine(FormattableString.Invariant(
             $"{level.Scene}: limit {level.TimeLimit:0} s, {level.StarsOffered} stars offered, {level.Flags.Count} flags, goal at ({level.Goal.X:0.0}, {level.Goal.Y:0.0})"));
 
-        var budget = TimeSpan.FromSeconds(o.BudgetSeconds);
-        foreach (var (pass, share) in Passes(o))
+        string path = Path.Combine(outDir, level.Scene + ".replay");
+        if (Finished(content, number, path) is { } done && (level.Boss || done.StarsTaken >= level.StarsOffered))
         {
-            if (search.Perfect() || clock.Elapsed >= budget) break;
-            var until = clock.Elapsed + (budget - clock.Elapsed) * share;
-            search.Run(pass, clock, until);
+            Console.WriteLine(Result(number, "kept", "the replay already written takes every star: " + Describe(done)));
+            return 0;
         }
 
-        string path = Path.Combine(outDir, level.Scene + ".replay");
-        if (search.Best is not { } best)
+        var budget = TimeSpan.FromSeconds(o.BudgetSeconds);
+        foreach (var (pass, soft, hard) in Passes(o))
+        {
+            if (search.Perfect() || clock.Elapsed >= budget) break;
+            var left = budget - clock.Elapsed;
+            search.Run(pass, clock, clock.Elapsed + left * soft, clock.Elapsed + left * hard);
+        }
+
+        if (o.ProvingRuns is { } dir && ProvingRun.Load(dir, level, prober, log) is { } proving) search.Offer(proving);
+        var best = search.Best;
+        if (best is not null && !search.Perfect() && clock.Elapsed < budget)
+            best = new Polish(level, prober, log).Run(best, clock, budget, number);
+
+        if (best is null)
         {
             Console.WriteLine(Result(number, "unsolved", $"no schedule reached the finish in {clock.Elapsed.TotalSeconds:0} s ({prober.FramesRun} frames simulated)"));
             return 1;
@@ -43,37 +54,46 @@ internal static class LevelSolver
             Console.WriteLine(Result(number, "unsolved", $"the recorded replay does not play back as searched: {outcome.Verdict}"));
             return 1;
         }
-        if (Kept(content, number, path, outcome, log) is { } kept)
+        if (Kept(content, number, path, outcome) is { } kept)
         {
             Console.WriteLine(Result(number, "kept", kept));
             return 0;
         }
         Directory.CreateDirectory(outDir);
-        File.WriteAllText(path, replay.ToText());
-        Console.WriteLine(Result(number, "solved", Describe(outcome) + FormattableString.Invariant($", {clock.Elapsed.TotalSeconds:0} s, {prober.FramesRun} frames simulated")));
+        File.WriteAllText(path, $"# {level.Scene}: found by {best.Source} (tools/Pimo.Solver)\n" + replay.ToText());
+        Console.WriteLine(Result(number, "solved", Describe(outcome) + FormattableString.Invariant($", by {best.Source}, {clock.Elapsed.TotalSeconds:0} s, {prober.FramesRun} frames simulated")));
         return 0;
     }
 
-    private static IEnumerable<(SearchPass pass, double share)> Passes(Options o)
+    // Shares of the time left: a pass may stop at the first with a finish in hand, and must stop at the second.
+    private static IEnumerable<(SearchPass pass, double soft, double hard)> Passes(Options o)
     {
-        // Straight for the goal first; then a finer pass that is drawn toward the stars.
-        yield return (new SearchPass(o.Segment, o.Width, 10f, 0f, "direct"), 0.35);
-        yield return (new SearchPass(Math.Max(2, o.Segment * 2 / 3), o.Width * 3 / 2, 25f, 0.8f, "stars"), 0.6);
-        yield return (new SearchPass(o.Segment, o.Width * 2, 40f, 1.5f, "greedy-stars"), 1.0);
+        // Straight for the goal first, until something finishes; then finer passes drawn toward the stars.
+        yield return (new SearchPass(o.Segment, o.Width, 10f, 0f, "direct"), 0.3, 0.75);
+        yield return (new SearchPass(Math.Max(2, o.Segment * 2 / 3), o.Width * 3 / 2, 25f, 0.8f, "stars"), 0.5, 0.5);
+        // What is left goes to polishing the best finished schedule.
+    }
+
+    // The replay already written, when it still plays back to a finish.
+    private static LevelOutcome? Finished(ContentCatalog content, int number, string path)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var old = ReplayOutcome.Measure(content, number, Replay.Parse(File.ReadAllText(path), path));
+            return old.Verdict.Matches && old.FinishFrame is not null ? old : null;
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"{path}: will be replaced, it no longer reads: {e.Message}");
+            return null;
+        }
     }
 
     // An existing replay that still plays back and is at least as good stays.
-    private static string? Kept(ContentCatalog content, int number, string path, LevelOutcome fresh, TextWriter log)
+    private static string? Kept(ContentCatalog content, int number, string path, LevelOutcome fresh)
     {
-        if (!File.Exists(path)) return null;
-        LevelOutcome old;
-        try { old = ReplayOutcome.Measure(content, number, Replay.Parse(File.ReadAllText(path), path)); }
-        catch (ContentException e)
-        {
-            log.WriteLine($"{path}: replaced, it no longer reads: {e.Message}");
-            return null;
-        }
-        if (!old.Verdict.Matches || old.FinishFrame is null) return null;
+        if (Finished(content, number, path) is not { } old) return null;
         bool better = fresh.StarsTaken > old.StarsTaken || (fresh.StarsTaken == old.StarsTaken && fresh.FinishFrame < old.FinishFrame);
         return better ? null : $"the replay already written is as good ({Describe(old)}); this search found {Describe(fresh)}";
     }

@@ -16,9 +16,11 @@ internal static class LevelsTable
         sb.Append("(`dotnet run --project tools/Pimo.Solver` searches them again first). Each row is the level's replay\n");
         sb.Append("played headless: when it reaches the finish, the level's time limit, the stars taken of the stars offered\n");
         sb.Append("(the level's stars plus its extra star for an enemy shoved into water or onto spikes), the score the bar\n");
-        sb.Append("shows at the finish and the stars the level saves. The boss levels offer no stars and save three when won.\n\n");
-        sb.Append("| level | finish | time limit | stars taken | score | saved stars |\n");
-        sb.Append("|---|---|---|---|---|---|\n");
+        sb.Append("shows at the finish and the stars the level saves. The boss levels offer no stars and save three when won.\n");
+        sb.Append("\"Found by\" tells whether the solver's own beam search found the run, or the level generator's proving run\n");
+        sb.Append("(`tools/Pimo.LevelGen/holds`, tried with `--proving-runs`) did better.\n\n");
+        sb.Append("| level | finish | time limit | stars taken | score | saved stars | found by |\n");
+        sb.Append("|---|---|---|---|---|---|---|\n");
         int missing = 0;
         foreach (int n in levels)
         {
@@ -30,7 +32,7 @@ internal static class LevelsTable
             catch (Exception e) when (e is ContentException or InvalidOperationException)
             {
                 // A level or replay that does not load is a row of the table too, with the reason.
-                sb.Append(inv, $"| {scene} | does not load: {e.Message.Replace('|', '/')} | | | | |\n");
+                sb.Append(inv, $"| {scene} | does not load: {e.Message.Replace('|', '/')} | | | | | |\n");
                 log.WriteLine(e.Message);
                 missing++;
             }
@@ -49,16 +51,28 @@ internal static class LevelsTable
         if (!File.Exists(path))
         {
             var info = LevelInfo.Read(content, n, 1);
-            sb.Append(inv, $"| {scene} | no replay: the solver found no schedule that finishes | {info.TimeLimit:0} s | – of {info.StarsOffered} | – | – |\n");
+            sb.Append(inv, $"| {scene} | no replay: the solver found no schedule that finishes | {info.TimeLimit:0} s | – of {info.StarsOffered} | – | – | |\n");
             return false;
         }
-        var replay = Replay.Parse(File.ReadAllText(path), path);
+        var text = File.ReadAllText(path);
+        var replay = Replay.Parse(text, path);
         var o = ReplayOutcome.Measure(content, n, replay);
         string finish = o.FinishFrame is { } f ? string.Create(inv, $"{o.FinishSeconds:0.00} s (frame {f})") : "not reached";
         if (!o.Verdict.Matches) finish += " — replay diverged";
         string stars = o.StarsOffered == 0 ? "boss" : string.Create(inv, $"{o.StarsTaken} of {o.StarsOffered}");
-        sb.Append(inv, $"| {scene} | {finish} | {o.TimeLimit:0} s | {stars} | {o.Score ?? "–"} | {(o.SavedStars is { } s ? s.ToString(inv) : "–")} |\n");
+        sb.Append(inv, $"| {scene} | {finish} | {o.TimeLimit:0} s | {stars} | {o.Score ?? "–"} | {(o.SavedStars is { } s ? s.ToString(inv) : "–")} | {FoundBy(text)} |\n");
         log.WriteLine($"{scene}: {LevelSolver.Describe(o)}{(o.Verdict.Matches ? "" : "; " + o.Verdict)}");
         return o.Verdict.Matches && o.FinishFrame is not null;
+    }
+
+    // The solver writes "# BolumN: found by HOW (tools/Pimo.Solver)" as the replay's first line.
+    private static string FoundBy(string replayText)
+    {
+        var first = replayText.Split('\n', 2)[0];
+        int at = first.IndexOf("found by ", StringComparison.Ordinal);
+        if (!first.StartsWith('#') || at < 0) return "–";
+        var how = first[(at + "found by ".Length)..];
+        int tool = how.LastIndexOf(" (", StringComparison.Ordinal);
+        return tool > 0 ? how[..tool] : how;
     }
 }

@@ -7,7 +7,7 @@ internal sealed class Options
 {
     public const string Usage =
         "Pimo.Solver [--levels 1-30 | --level N] [--budget SECONDS] [--jobs N] [--width W] [--segment FRAMES]\n" +
-        "            [--content DIR] [--out DIR] [--table FILE] [--seed N] [--game-version V]\n" +
+        "            [--content DIR] [--out DIR] [--table FILE] [--seed N] [--game-version V] [--proving-runs DIR]\n" +
         "Pimo.Solver table [--content DIR] [--out DIR] [--table FILE]   (the table from the replays already written)";
 
     public List<int> Levels { get; } = new();
@@ -22,6 +22,9 @@ internal sealed class Options
     public string? Out { get; private set; }
     public string? Table { get; private set; }
     public string? GameVersion { get; private set; }
+
+    /// <summary>Folder of the level generator's proving runs, tried after the search; null for the search alone.</summary>
+    public string? ProvingRuns { get; private set; }
 
     public static Options Parse(string[] args)
     {
@@ -43,6 +46,7 @@ internal sealed class Options
                 case "--out": o.Out = Next(); break;
                 case "--table": o.Table = Next(); break;
                 case "--game-version": o.GameVersion = Next(); break;
+                case "--proving-runs": o.ProvingRuns = Path.GetFullPath(Next()); break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
@@ -62,7 +66,7 @@ internal sealed class Options
             "--segment", Segment.ToString(CultureInfo.InvariantCulture),
             "--seed", Seed.ToString(CultureInfo.InvariantCulture),
             "--content", content, "--out", outDir, "--game-version", version,
-        };
+        }.Concat(ProvingRuns is null ? Array.Empty<string>() : new[] { "--proving-runs", ProvingRuns }).ToArray();
 
     private static int Int(string s, string option) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : throw new ArgumentException($"{option} needs a whole number, found \"{s}\"");

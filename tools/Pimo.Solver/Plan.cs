@@ -52,13 +52,34 @@ internal sealed class Plan
         return events;
     }
 
-    /// <summary>Whether the hold is down in frame <paramref name="frame"/> (counted from 1).</summary>
-    public bool[] HoldByFrame()
+    /// <summary>The schedule that holds from each hold frame up to the next release, over <paramref name="frames"/> frames.</summary>
+    public static Plan FromEdges(IReadOnlyList<int> edges, bool startHeld, int frames)
     {
-        var held = new bool[Frames + 1];
-        int f = 1;
-        foreach (var s in Segments())
-            for (int i = 0; i < s.Frames; i++) held[f++] = s.Hold;
-        return held;
+        var plan = Empty;
+        bool held = startHeld;
+        int at = 1;
+        foreach (int edge in edges.Append(frames + 1))
+        {
+            if (edge > at) plan = plan.Then(held, edge - at);
+            at = Math.Max(at, edge);
+            held = !held;
+        }
+        return plan;
+    }
+
+    /// <summary>The frames where the hold changes, and whether it is down in the first frame.</summary>
+    public (List<int> edges, bool startHeld) Edges()
+    {
+        var edges = new List<int>();
+        var segments = Segments();
+        bool startHeld = segments.Count > 0 && segments[0].Hold;
+        bool held = startHeld;
+        int frame = 1;
+        foreach (var s in segments)
+        {
+            if (s.Hold != held) { edges.Add(frame); held = s.Hold; }
+            frame += s.Frames;
+        }
+        return (edges, startHeld);
     }
 }

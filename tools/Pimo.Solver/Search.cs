@@ -7,7 +7,11 @@ namespace Pimo.Solver;
 internal sealed record SearchPass(int SegmentFrames, int BeamWidth, float StarWeight, float StarPull, string Name);
 
 /// <summary>A schedule and the state it left the level in.</summary>
-internal sealed record Candidate(Plan Plan, ProbeState State, float Score);
+internal sealed record Candidate(Plan Plan, ProbeState State, float Score)
+{
+    /// <summary>How the schedule was found, written into the replay as a comment.</summary>
+    public string Source { get; init; } = "beam search";
+}
 
 /// <summary>
 /// Beam search over hold/release segments: every schedule in the beam is extended by a segment held, released
@@ -23,11 +27,16 @@ internal sealed class BeamSearch(LevelInfo level, Prober prober, TextWriter log)
 
     public Candidate? Best { get; private set; }
 
-    public void Run(SearchPass pass, Stopwatch clock, TimeSpan until)
+    /// <summary>
+    /// Runs a pass until its beam is empty, <paramref name="hardUntil"/> has come, or <paramref name="softUntil"/>
+    /// has come with a finished schedule in hand.
+    /// </summary>
+    public void Run(SearchPass pass, Stopwatch clock, TimeSpan softUntil, TimeSpan hardUntil)
     {
+        var until = hardUntil;
         var beam = new List<Candidate> { Evaluate(Plan.Empty.Then(false, 1), pass) };
         int depth = 0;
-        while (beam.Count > 0 && clock.Elapsed < until && !Perfect())
+        while (beam.Count > 0 && clock.Elapsed < until && !Perfect() && !(Best is not null && clock.Elapsed >= softUntil))
         {
             depth++;
             var children = new List<Candidate>();
@@ -66,7 +75,8 @@ internal sealed class BeamSearch(LevelInfo level, Prober prober, TextWriter log)
         yield return plan.Then(false, half).Then(true, frames - half);
     }
 
-    private void Offer(Candidate c)
+    /// <summary>Keeps <paramref name="c"/> as the best when it finished in time and beats the best so far.</summary>
+    public void Offer(Candidate c)
     {
         if (c.State.FinishFrame > level.LimitFrames) return;
         if (Best is null || Better(c.State, Best.State))
