@@ -40,7 +40,9 @@ public class ReplayCommittedTests
     {
         var path = Path.Combine(CommittedReplays.Folder, file);
         var replay = Replay.Parse(File.ReadAllText(path), "replays/" + file);
-        Assert.True(replay.FinishFrame is not null && replay.Score is not null && replay.SavedStars is not null,
+        // Boss levels keep no score (their HUD shows the boss's lives instead), only the saved stars.
+        bool boss = replay.Scene is SceneNames.BossLevel1 or SceneNames.BossLevel2;
+        Assert.True(replay.FinishFrame is not null && (boss || replay.Score is not null) && replay.SavedStars is not null,
             $"{file}: a committed replay records its finish, score and saved stars");
 
         var (_, verdict) = ShippedLevels.Play(replay);
