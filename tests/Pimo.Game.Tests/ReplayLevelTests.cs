@@ -53,7 +53,7 @@ public class ReplayLevelTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Replays_folder_holds_only_level_replays_that_read()
+    public void Replays_folder_holds_nothing_but_level_replays()
     {
         var dir = ReplayDir;
         var levels = Enumerable.Range(1, Levels.Count).Select(n => SceneNames.Level(n) + ".replay").ToHashSet();

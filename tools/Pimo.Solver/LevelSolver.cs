@@ -29,10 +29,13 @@ internal static class LevelSolver
         }
 
         var budget = TimeSpan.FromSeconds(o.BudgetSeconds);
-        foreach (var (pass, soft, hard) in Passes(o))
+        foreach (var (pass, passSoft, passHard) in Passes(o))
         {
             if (search.Perfect() || clock.Elapsed >= budget) break;
             var left = budget - clock.Elapsed;
+            double soft = passSoft, hard = passHard;
+            // Without a finish in hand the later pass may use all the time left.
+            if (search.Best is null && pass.Name != "direct") hard = soft = 1.0;
             search.Run(pass, clock, clock.Elapsed + left * soft, clock.Elapsed + left * hard);
         }
 
@@ -69,8 +72,9 @@ internal static class LevelSolver
     private static IEnumerable<(SearchPass pass, double soft, double hard)> Passes(Options o)
     {
         // Straight for the goal first, until something finishes; then finer passes drawn toward the stars.
-        yield return (new SearchPass(o.Segment, o.Width, 10f, 0f, "direct"), 0.3, 0.75);
-        yield return (new SearchPass(Math.Max(2, o.Segment * 2 / 3), o.Width * 3 / 2, 25f, 0.8f, "stars"), 0.5, 0.5);
+        yield return (new SearchPass(o.Segment, o.Width, 10f, 0f, "direct"), 0.3, 0.6);
+        // Longer segments see further: some jumps are only found that way.
+        yield return (new SearchPass(o.Segment + 4, o.Width, 25f, 0.8f, "stars"), 0.5, 0.5);
         // What is left goes to polishing the best finished schedule.
     }
 
