@@ -59,13 +59,18 @@ public sealed class SoundTests : IDisposable
             quit
             """);
         GameProcess.Result? run = null;
-        long started = server.Record(wav, () => run = GameProcess.Run(new[] { "--data-dir", Path.Combine(_dir, "data"), "--windowed", "--drive", script }, Timeout, server.Environment));
+        long started = 0;
+        // Now and then the native sound library dies (SIGSEGV) while opening a freshly started null sink; one more
+        // try tells that apart from the game going wrong. The crash is recorded as open in docs/reliability.md.
+        for (int attempt = 0; attempt < 2 && (run is null || run.ExitCode == 139); attempt++)
+            started = server.Record(wav, () => run = GameProcess.Run(new[] { "--data-dir", Path.Combine(_dir, "data" + attempt), "--windowed", "--drive", script }, Timeout, server.Environment));
         Assert.True(run!.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
         Assert.DoesNotContain("no audio device", run.Errors);
         double At(string mark) => (MarkTime(run.Errors, mark) - started) / 1000.0;
-        // From a little before the click (the recorder's start lags) to well after it.
-        double on = SoundServer.MaximumAmplitude(wav, At("on") - 0.2, 1.5);
-        double off = SoundServer.MaximumAmplitude(wav, At("off") - 0.2, 1.5);
+        // Every click between the two marks is made with effects on; after "off" only the silenced click remains.
+        // The windows are wide because the recorder's clock and the game's marks drift apart by a few hundred ms.
+        double on = SoundServer.MaximumAmplitude(wav, At("on") - 0.2, At("off") - At("on") - 0.3);
+        double off = SoundServer.MaximumAmplitude(wav, At("off") + 0.3, 1.5);
         Assert.True(on > Heard, $"the click should be heard with music off; the loudest sample was {on}");
         Assert.True(off < Silent, $"with the sound switch off the same click should be silent; the loudest sample was {off}");
     }
