@@ -18,14 +18,15 @@ public class CommandLineTests
         var parsed = CommandLine.Parse(new[]
         {
             "--fullscreen", "--scene", "Bolum7", "--mute", "--data-dir", "/tmp/pimo data", "--content", "fixture/content",
-            "--drive", "menu.drive", "--size", "1600x900",
+            "--size", "1600x900", "--bench-frames", "1200",
         });
         Assert.Equal(CommandKind.Window, parsed.Kind);
         Assert.Equal(new DesktopOptions
         {
             Mode = StartMode.Fullscreen, Scene = "Bolum7", Mute = true, DataDir = "/tmp/pimo data",
-            ContentDir = "fixture/content", DriveScript = "menu.drive", Size = (1600, 900),
+            ContentDir = "fixture/content", Size = (1600, 900), BenchFrames = 1200,
         }, parsed.Options);
+        Assert.Equal("menu.drive", CommandLine.Parse(new[] { "--drive", "menu.drive" }).Options.DriveScript);
     }
 
     [Theory]
@@ -54,6 +55,12 @@ public class CommandLineTests
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "big")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "10x10")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "-800x600")]
+    [InlineData("--bench-frames needs a number of frames", "--bench-frames")]
+    [InlineData("--bench-frames needs a number of frames", "--bench-frames", "0")]
+    [InlineData("--bench-frames needs a number of frames", "--bench-frames", "-5")]
+    [InlineData("--bench-frames needs a number of frames", "--bench-frames", "100001")]
+    [InlineData("--bench-frames needs a number of frames", "--bench-frames", "lots")]
+    [InlineData("--bench-frames and --drive exclude each other", "--bench-frames", "600", "--drive", "menu.drive")]
     [InlineData("exclude each other", "--windowed", "--fullscreen")]
     [InlineData("exclude each other", "--fullscreen", "--windowed")]
     public void Invalid_command_lines_name_the_problem(string problem, params string[] args)
@@ -66,7 +73,7 @@ public class CommandLineTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (var option in new[] { "--windowed", "--fullscreen", "--scene", "--mute", "--data-dir", "--help", "--version", "--headless", "--drive", "--content", "--size" })
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--scene", "--mute", "--data-dir", "--help", "--version", "--headless", "--drive", "--content", "--size", "--bench-frames" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }

@@ -23,6 +23,13 @@ public sealed class BenchOptions
     public int StartupRuns { get; private set; } = 5;
     public bool StartupOnly { get; private set; }
 
+    /// <summary>The window frame benchmark's programs: the game and the bare window (both or neither).</summary>
+    public string? WindowGame { get; private set; }
+    public string? WindowBare { get; private set; }
+    public string WindowScene { get; private set; } = "Bolum19";
+    public int WindowFrames { get; private set; } = 1200;
+    public int WindowRuns { get; private set; } = 3;
+
     public static string Usage =>
         """
         dotnet run -c Release --project tools/Pimo.Bench -- [options]
@@ -39,7 +46,12 @@ public sealed class BenchOptions
           --startup-game L=EXE   time the game's window start-up (needs a display; repeatable, label L)
           --startup-bare L=EXE   time the bare Raylib-cs window (tools/Pimo.Bench/BareWindow) the same way
           --startup-runs N   starts of each program (default 5; the median is reported)
-          --startup-only     skip the headless figures
+          --startup-only     skip the headless figures (also --window-only)
+          --window-game EXE  time the game's window frames uncapped on a busy level (needs a display)
+          --window-bare EXE  beside it, the bare window (tools/Pimo.Bench/BareWindow): empty frame, same sprites
+          --window-scene S   the level drawn (default Bolum19)
+          --window-frames N  timed frames of each program (default 1200, after 60 untimed)
+          --window-runs N    runs of each, in turns (default 3; medians are reported)
         """;
 
     public static BenchOptions Parse(string[] args)
@@ -61,12 +73,19 @@ public sealed class BenchOptions
                 case "--startup-game": o.StartupPrograms.Add(Program(args[i], "game", Value())); break;
                 case "--startup-bare": o.StartupPrograms.Add(Program(args[i], "bare", Value())); break;
                 case "--startup-runs": o.StartupRuns = Positive(args[i], Value()); break;
-                case "--startup-only": o.StartupOnly = true; break;
+                case "--startup-only": case "--window-only": o.StartupOnly = true; break;
+                case "--window-game": o.WindowGame = Path.GetFullPath(Value()); break;
+                case "--window-bare": o.WindowBare = Path.GetFullPath(Value()); break;
+                case "--window-scene": o.WindowScene = Value(); break;
+                case "--window-frames": o.WindowFrames = Positive(args[i], Value()); break;
+                case "--window-runs": o.WindowRuns = Positive(args[i], Value()); break;
                 case "--warmup": o.WarmupSeconds = Seconds(args[i], Value()); break;
                 case "--quick": o.Repeats = 1; o.ScriptFrames = 1200; o.LoadRepeats = 2; o.WarmupSeconds = 1; break;
                 default: throw new ArgumentException($"unknown option \"{args[i]}\"");
             }
         }
+        if ((o.WindowGame is null) != (o.WindowBare is null))
+            throw new ArgumentException("--window-game and --window-bare go together: the game's frame is only read beside the bare window's");
         return o;
     }
 

@@ -9,6 +9,7 @@ public sealed record BenchResult(
     List<LevelSummary> Levels,
     List<LoadResult> Loads,
     List<StartupResult> Startups,
+    List<WindowFrameResult> WindowFrames,
     List<BudgetLine> Budget);
 
 /// <summary>One line of the performance budget: the figure reached and whether it holds.</summary>

@@ -11,8 +11,11 @@ public static class Budget
     public const int HeavyLevels = 5;
     public const double MaxLoadMs = 50;
     public const double MaxStartupRatio = 2;
+    public const double MaxFrameRatio = 1.5;
+    /// <summary>Batches allowed beyond one per texture: the picture's own present, the targets' and blend mode's breaks.</summary>
+    public const int ExtraDrawCalls = 4;
 
-    public static List<BudgetLine> Check(List<LevelSummary> levels, List<LoadResult> loads, List<StartupResult> startups)
+    public static List<BudgetLine> Check(List<LevelSummary> levels, List<LoadResult> loads, List<StartupResult> startups, List<WindowFrameResult> window)
     {
         var inv = CultureInfo.InvariantCulture;
         var lines = new List<BudgetLine>();
@@ -57,6 +60,19 @@ public static class Budget
             double ratio = game.MedianMs / bare.MedianMs;
             lines.Add(new($"start-up to first menu frame ({game.Label})", $"<= {MaxStartupRatio:0}x the bare window",
                 string.Format(inv, "{0:0} ms vs {1:0} ms = {2:0.00}x", game.MedianMs, bare.MedianMs, ratio), ratio <= MaxStartupRatio));
+        }
+        var gameFrame = window.FirstOrDefault(w => w.Mode == "game");
+        var sameSprites = window.FirstOrDefault(w => w.Mode == "same sprites");
+        var empty = window.FirstOrDefault(w => w.Mode == "empty frame");
+        if (gameFrame is not null && sameSprites is not null && empty is not null)
+        {
+            double ratio = gameFrame.P99Us / sameSprites.P99Us;
+            lines.Add(new($"window frame CPU p99, {gameFrame.Scene} uncapped", $"<= {MaxFrameRatio:0.0}x raylib, same sprites",
+                string.Format(inv, "{0:0.00} ms vs {1:0.00} ms = {2:0.00}x (empty frame {3:0.00} ms)", gameFrame.P99Us / 1000, sameSprites.P99Us / 1000, ratio, empty.P99Us / 1000),
+                ratio <= MaxFrameRatio));
+            lines.Add(new("window draw calls per frame", $"<= textures + {ExtraDrawCalls}",
+                string.Format(inv, "{0:0} for {1:0} textures (bare, same sprites: {2:0} for {3:0})", gameFrame.DrawCallsP50, gameFrame.Textures, sameSprites.DrawCallsP50, sameSprites.Textures),
+                gameFrame.DrawCallsP50 <= gameFrame.Textures + ExtraDrawCalls));
         }
         return lines;
     }

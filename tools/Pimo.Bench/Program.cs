@@ -22,10 +22,14 @@ foreach (var (label, kind, exe) in options.StartupPrograms)
     startups.Add(StartupBench.Run(label, kind, exe, options.StartupRuns, options.ContentRoot));
 }
 
+var window = new List<WindowFrameResult>();
+if (options.WindowGame is { } windowGame && options.WindowBare is { } windowBare)
+    window = WindowBench.Run(windowGame, windowBare, options.WindowScene, options.WindowFrames, options.WindowRuns, options.ContentRoot);
+
 var result = new BenchResult(
     "dotnet run -c Release --project tools/Pimo.Bench -- " + string.Join(' ', args),
-    started, Machine.Describe(), headless.FirstLoadMs, headless.Levels, headless.Loads, startups,
-    Budget.Check(headless.Levels, headless.Loads, startups));
+    started, Machine.Describe(), headless.FirstLoadMs, headless.Levels, headless.Loads, startups, window,
+    Budget.Check(headless.Levels, headless.Loads, startups, window));
 
 Console.WriteLine(ReportTable.Render(result));
 if (options.JsonPath is { } path)

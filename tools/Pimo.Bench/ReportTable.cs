@@ -38,6 +38,14 @@ public static class ReportTable
                 r.Startups.Select(s => new[] { s.Kind, s.Label, s.Runs.ToString(inv), F(s.MedianMs, "0"), F(s.MinMs, "0"), F(s.MaxMs, "0") }).ToList());
             sb.AppendLine();
         }
+        if (r.WindowFrames.Count > 0)
+        {
+            sb.AppendLine("Window frame, CPU time of input + update + draw + present per frame, uncapped (medians over runs)");
+            Table(sb, new[] { "program", "frame", "scene", "frames", "runs", "p50 ms", "p99 ms", "mean ms", "draw calls", "textures", "sprite quads", "drawings" },
+                r.WindowFrames.Select(w => new[] { w.Program, w.Mode, w.Scene, w.Frames.ToString(inv), w.Runs.ToString(inv), F(w.P50Us / 1000, "0.00"), F(w.P99Us / 1000, "0.00"),
+                    F(w.MeanUs / 1000, "0.00"), F(w.DrawCallsP50, "0"), F(w.Textures, "0"), w.SpriteQuads.ToString(inv), F(w.DrawingsP50, "0") }).ToList());
+            sb.AppendLine();
+        }
         sb.AppendLine("Budget");
         Table(sb, new[] { "item", "target", "measured", "met" },
             r.Budget.Select(b => new[] { b.Item, b.Target, b.Measured, b.Met ? "yes" : "NO" }).ToList());

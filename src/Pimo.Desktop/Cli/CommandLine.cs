@@ -15,11 +15,15 @@ internal static class CommandLine
           --content DIR      play the content folder DIR instead of the game's own
           --size WxH         start with a window of W by H pixels
           --drive FILE       play a drive script (scripted pointer input, captures; see docs/desktop.md)
+          --bench-frames N   hold the pointer, draw N frames uncapped, print their CPU times and draw calls as JSON, quit
           --help             show this text
           --version          show the version
           --headless ...     run without a window (see docs/headless.md)
         in the game: F11 or Alt+Enter toggles fullscreen, Escape pauses a level
         """;
+
+    /// <summary>About half an hour of frames at 60 a second; a larger number is a typing slip.</summary>
+    public const int MaxBenchFrames = 100_000;
 
     public static ParsedCommand Parse(IReadOnlyList<string> args)
     {
@@ -65,6 +69,11 @@ internal static class CommandLine
                     if (!NeedValue()) return Invalid("--drive needs a script file");
                     options = options with { DriveScript = value };
                     break;
+                case "--bench-frames":
+                    if (!NeedValue() || !int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames is < 1 or > MaxBenchFrames)
+                        return Invalid($"--bench-frames needs a number of frames from 1 to {MaxBenchFrames}");
+                    options = options with { BenchFrames = frames };
+                    break;
                 case "--size":
                     if (!NeedValue() || ParseSize(value!) is not { } size) return Invalid("--size needs WIDTHxHEIGHT, e.g. 1600x900");
                     options = options with { Size = size };
@@ -73,6 +82,8 @@ internal static class CommandLine
                     return Invalid(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument {arg}");
             }
         }
+        // The benchmark holds the pointer itself; a script would fight it for the input.
+        if (options.BenchFrames is not null && options.DriveScript is not null) return new ParsedCommand(CommandKind.Invalid, options, "--bench-frames and --drive exclude each other");
         return new ParsedCommand(CommandKind.Window, options);
     }
 

@@ -18,6 +18,8 @@ internal sealed record DesktopOptions
     public string? DriveScript { get; init; }
     /// <summary>Start the window at this size instead of 1280×720 (tests of the letterbox).</summary>
     public (int Width, int Height)? Size { get; init; }
+    /// <summary>Frames the frame benchmark times (pointer held, no frame cap); null plays normally.</summary>
+    public int? BenchFrames { get; init; }
 }
 
 /// <summary>What the command line asks the program to do.</summary>

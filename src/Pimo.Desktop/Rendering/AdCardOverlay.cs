@@ -20,7 +20,11 @@ internal sealed class AdCardOverlay
     public void Draw(AdCard card, bool closeHovered)
     {
         var screen = UiLayout.ScreenSize;
+        uint shapes = Raylib.GetShapesTexture().Id;
+        DrawCounter.Draw(shapes);
         Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Shade);
+        DrawCounter.Draw(shapes, DrawKind.Triangles);
+        DrawCounter.Draw(shapes);
         var c = AdCardLayout.Card;
         var rect = new Rectangle(c.X, c.Y, c.Width, c.Height);
         Raylib.DrawRectangleRounded(rect, 0.12f, 12, CardColour);
@@ -37,6 +41,9 @@ internal sealed class AdCardOverlay
             : string.Create(CultureInfo.InvariantCulture, $"Closes in {card.SecondsLeft} s");
         Label(countdown, AdCardLayout.CountdownAt, 30, Edge);
 
+        DrawCounter.Draw(shapes, DrawKind.Triangles);
+        DrawCounter.Draw(shapes);
+        DrawCounter.Draw(shapes);
         var x = AdCardLayout.Close;
         Raylib.DrawCircleV(x.Center, x.Width / 2f, closeHovered ? new RlColor(220, 70, 70, 255) : new RlColor(190, 50, 50, 255));
         float arm = x.Width * 0.22f;

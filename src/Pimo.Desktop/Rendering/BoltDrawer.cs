@@ -31,8 +31,13 @@ internal static class BoltDrawer
     private static unsafe void Stroke(int n, float width, RlColor tint, bool joints)
     {
         // One joined polyline per pass: separate segments would overlap at the corners and show as beads.
+        DrawCounter.Draw(Raylib.GetShapesTexture().Id, DrawKind.Triangles);
         fixed (Vector2* p = _screen) Raylib.DrawSplineLinear(p, n, width, tint);
         if (joints && width >= 3f)
-            for (int i = 1; i + 1 < n; i++) Raylib.DrawCircleV(_screen[i], width / 2f, tint);
+            for (int i = 1; i + 1 < n; i++)
+            {
+                DrawCounter.Draw(Raylib.GetShapesTexture().Id, DrawKind.Triangles);
+                Raylib.DrawCircleV(_screen[i], width / 2f, tint);
+            }
     }
 }

@@ -39,16 +39,19 @@ internal sealed class ScreenComposer : IDisposable
     public void DrawPicture(Engine engine, bool closeHovered)
     {
         var camera = Camera.Main(engine);
+        DrawCounter.Break();
         Raylib.BeginTextureMode(_picture);
         Raylib.ClearBackground(camera is null ? RlColor.Black : camera.Background.ToRaylib());
         // Blend colours as usual but keep the picture itself opaque: with plain alpha blending every
         // translucent sprite would punch a hole in the picture's alpha and show the black behind it.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        DrawCounter.Break();
         if (camera is not null) _world.Draw(engine, camera);
         _ui.Draw(engine, camera);
         if (engine.Ads.Showing is { } card) _card.Draw(card, closeHovered);
         Raylib.EndBlendMode();
+        DrawCounter.Break();
         Raylib.EndTextureMode();
     }
 
@@ -59,6 +62,7 @@ internal sealed class ScreenComposer : IDisposable
         Raylib.ClearBackground(RlColor.Black);
         var size = box.PictureSize;
         var src = new Rectangle(0, 0, _picture.Texture.Width, -_picture.Texture.Height);
+        DrawCounter.Draw(_picture.Texture.Id);
         Raylib.DrawTexturePro(_picture.Texture, src, new Rectangle(box.OffsetX, box.OffsetY, size.X, size.Y), default, 0f, RlColor.White);
         capture.FlushWindow();
         Raylib.EndDrawing();

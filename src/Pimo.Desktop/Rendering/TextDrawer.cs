@@ -34,6 +34,7 @@ internal static class TextDrawer
             // Glyphs sit in their line box; centre the box on the line's own slot.
             float y = i * lineHeight + (lineHeight - size) / 2f;
             var origin = new Vector2(blockWidth / 2f - x, total / 2f - y);
+            DrawCounter.Draw(fonts.Font.Texture.Id);
             fixed (byte* p = line.Utf8)
                 Raylib.DrawTextPro(fonts.Font, (sbyte*)p, anchor, origin, rotation, size, spacing, tint);
         }

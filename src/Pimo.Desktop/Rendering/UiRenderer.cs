@@ -124,15 +124,19 @@ internal sealed class UiRenderer
         if (sprite is null)
         {
             // An image without a sprite is a plain tinted rectangle (screen fades, panels).
+            DrawCounter.Draw(Raylib.GetShapesTexture().Id);
             Raylib.DrawRectanglePro(dest, origin, rotation, tint.ToRaylib());
             return;
         }
         var tex = _textures.Get(sprite);
         if (tex.Missing)
         {
+            DrawCounter.Draw(Raylib.GetShapesTexture().Id);
             Raylib.DrawRectanglePro(dest, origin, rotation, RlColor.Magenta);
             return;
         }
+        DrawCounter.Sprite(sprite.FilePath, dest.X, dest.Y, dest.Width, dest.Height);
+        DrawCounter.Draw(tex.Texture.Id);
         var src = tex.Source;
         src.Width *= uPart;
         Raylib.DrawTexturePro(tex.Texture, src, dest, origin, rotation, tint.ToRaylib());

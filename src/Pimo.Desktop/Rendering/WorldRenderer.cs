@@ -55,9 +55,11 @@ internal sealed class WorldRenderer
         var tex = sr.Tiled ? _textures.GetTiled(sr.Sprite!) : _textures.Get(sr.Sprite!);
         if (tex.Missing)
         {
+            DrawCounter.Draw(Raylib.GetShapesTexture().Id);
             Raylib.DrawRectanglePro(dest, origin, rotation, RlColor.Magenta);
             return;
         }
+        DrawCounter.Sprite(sr.Sprite!.FilePath, dest.X, dest.Y, dest.Width, dest.Height);
         Rectangle src;
         if (sr.Tiled)
         {
@@ -70,6 +72,7 @@ internal sealed class WorldRenderer
         else src = tex.Source;
         if (sr.FlipX ^ (scale.X < 0)) src.Width = -src.Width;
         if (scale.Y < 0) src.Height = -src.Height;
+        DrawCounter.Draw(tex.Texture.Id);
         Raylib.DrawTexturePro(tex.Texture, src, dest, origin, rotation, sr.Color.ToRaylib());
     }
 

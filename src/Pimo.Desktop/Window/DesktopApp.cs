@@ -74,6 +74,14 @@ internal static class DesktopApp
         engine.Log.Info($"pimo {Version}: data in {data.Root}, seed {seed}{(options.Mute ? ", muted" : "")}");
 
         var input = new DesktopInput { Script = driver?.Pointer };
+        FrameBench? bench = null;
+        if (options.BenchFrames is { } benchFrames)
+        {
+            bench = new FrameBench(scene, benchFrames);
+            // Uncapped, with the button held in the middle of the window the whole time (the player's one input).
+            Raylib.SetTargetFPS(0);
+            input.Script = new ScriptedPointer { Position = new System.Numerics.Vector2(width / 2f, height / 2f), Down = true };
+        }
         engine.Input.Source = input;
         var composer = new ScreenComposer(content, engine.Log);
         var adControl = new AdCardControl();
@@ -88,6 +96,11 @@ internal static class DesktopApp
             bool wasFocused = Raylib.IsWindowFocused();
             while (!Raylib.WindowShouldClose())
             {
+                if (bench is not null)
+                {
+                    if (bench.Done) break;
+                    bench.BeginFrame();
+                }
                 input.Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 if (driver is not null)
                 {
@@ -103,12 +116,15 @@ internal static class DesktopApp
                 if (wasFocused && !focused) PauseAction.PauseIfRunning(engine);
                 wasFocused = focused;
 
-                engine.Frame(driver is null ? Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime) : HeadlessRunner.FrameTime);
+                // Scripted and benchmark frames each play 1/60 s, whatever the real frame took.
+                engine.Frame(driver is null && bench is null ? Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime) : HeadlessRunner.FrameTime);
 
                 composer.DrawPicture(engine, closeHovered: AdCardLayout.Close.Contains(input.Pointer().position));
                 capture.Flush(composer.Picture);
                 composer.Present(input.Letterbox, capture);
+                bench?.EndFrame();
             }
+            if (bench is not null) Console.Out.WriteLine(bench.Json(engine.Scenes.ActiveScene));
             if (driver?.Failure is { } failure)
             {
                 engine.Log.Error(failure);
