@@ -2,19 +2,19 @@
 # Makes the screenshots in this folder by playing the drive scripts in scripts/ through the real window.
 # Each script's first line "# args: ..." gives the program's options (the scene to start in).
 set -euo pipefail
+# One virtual display for all the shots: starting a fresh one per shot races with the one before it.
+if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x720x24" "$0" "$@"; fi
 here="$(cd "$(dirname "$0")" && pwd)"
 repo="$(cd "$here/../.." && pwd)"
 dotnet build "$repo/src/Pimo.Desktop" -c Release -v quiet -nologo >/dev/null
 program="$repo/src/Pimo.Desktop/bin/Release/net10.0/Pimo.dll"
-run=()
-if [ -z "${DISPLAY:-}" ]; then run=(xvfb-run -a -s "-screen 0 1280x720x24"); fi
 status=0
 for script in "$here"/scripts/*.drive; do
   args=$(sed -n '1s/^# args: //p' "$script")
   data=$(mktemp -d)
   echo "screenshots: $(basename "$script" .drive)"
   # shellcheck disable=SC2086
-  if ! "${run[@]}" dotnet "$program" --windowed --mute --data-dir "$data" $args --drive "$script" >"$data/out.txt" 2>&1; then
+  if ! dotnet "$program" --windowed --mute --data-dir "$data" $args --drive "$script" >"$data/out.txt" 2>&1; then
     echo "  failed:"; grep -v '^ALSA' "$data/out.txt" | tail -5; status=1
   fi
   rm -rf "$data"

@@ -20,10 +20,10 @@ internal static partial class DisplayCheck
         // Open the display once ourselves: the window library crashes instead of reporting a display it cannot open.
         try
         {
+            // The connection stays open for the program's life: closing the only client of a bare X server
+            // (a virtual display) makes it reset, and the window library's own connection would then fail.
             var handle = XOpenDisplay(null);
-            if (handle == IntPtr.Zero) return $"cannot open the display DISPLAY={display}";
-            XCloseDisplay(handle);
-            return null;
+            return handle == IntPtr.Zero ? $"cannot open the display DISPLAY={display}" : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -33,7 +33,4 @@ internal static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

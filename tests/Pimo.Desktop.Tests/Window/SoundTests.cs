@@ -59,11 +59,7 @@ public sealed class SoundTests : IDisposable
             quit
             """);
         GameProcess.Result? run = null;
-        long started = 0;
-        // Now and then the native sound library dies (SIGSEGV) while opening a freshly started null sink; one more
-        // try tells that apart from the game going wrong. The crash is recorded as open in docs/reliability.md.
-        for (int attempt = 0; attempt < 2 && (run is null || run.ExitCode == 139); attempt++)
-            started = server.Record(wav, () => run = GameProcess.Run(new[] { "--data-dir", Path.Combine(_dir, "data" + attempt), "--windowed", "--drive", script }, Timeout, server.Environment));
+        long started = server.Record(wav, () => run = GameProcess.Run(new[] { "--data-dir", Path.Combine(_dir, "data"), "--windowed", "--drive", script }, Timeout, server.Environment));
         Assert.True(run!.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
         Assert.DoesNotContain("no audio device", run.Errors);
         double At(string mark) => (MarkTime(run.Errors, mark) - started) / 1000.0;
