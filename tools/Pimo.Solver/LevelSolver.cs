@@ -71,7 +71,7 @@ internal static class LevelSolver
     // Shares of the time left: a pass may stop at the first with a finish in hand, and must stop at the second.
     private static IEnumerable<(SearchPass pass, double soft, double hard)> Passes(Options o)
     {
-        // Straight for the goal first, until something finishes; then finer passes drawn toward the stars.
+        // Straight for the goal first, until something finishes; then a pass drawn toward the stars.
         yield return (new SearchPass(o.Segment, o.Width, 10f, 0f, "direct"), 0.3, 0.6);
         // Longer segments see further: some jumps are only found that way.
         yield return (new SearchPass(o.Segment + 4, o.Width, 25f, 0.8f, "stars"), 0.5, 0.5);
