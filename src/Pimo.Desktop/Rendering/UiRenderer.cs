@@ -119,6 +119,8 @@ internal sealed class UiRenderer
     /// <summary>A sprite stretched over a rectangle; <paramref name="uPart"/> is the share of the picture's width shown (slider fills).</summary>
     private void DrawSpriteRect(Sprite? sprite, UiRect rect, float rotation, Pimo.Platform.Color tint, float uPart)
     {
+        // Nothing to see, and a screen fade at rest is a full-screen image: filling it every frame costs.
+        if (tint.A <= 0f) return;
         var dest = new Rectangle(rect.Center.X, rect.Center.Y, rect.Width, rect.Height);
         var origin = rect.Size / 2f;
         if (sprite is null)

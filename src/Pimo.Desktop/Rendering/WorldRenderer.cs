@@ -47,7 +47,8 @@ internal sealed class WorldRenderer
         var t = sr.Transform;
         var scale = t.LossyScale;
         var size = sr.DrawSize * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * ppu;
-        if (size.X <= 0f || size.Y <= 0f) return;
+        // A fully transparent sprite changes no pixel; skip its fill.
+        if (size.X <= 0f || size.Y <= 0f || sr.Color.A <= 0f) return;
         var centre = camera.WorldToScreen(t.Position, Screen);
         float rotation = -t.EulerAngles.Z;
         var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
