@@ -75,6 +75,7 @@ internal static class LevelSolver
         yield return (new SearchPass(o.Segment, o.Width, 10f, 0f, "direct"), 0.3, 0.6);
         // Longer segments see further: some jumps are only found that way.
         yield return (new SearchPass(o.Segment + 4, o.Width, 25f, 0.8f, "stars"), 0.5, 0.5);
+        yield return (new SearchPass(o.Segment + 8, o.Width * 2, 25f, 0.8f, "far"), 0.5, 0.5);
         // What is left goes to polishing the best finished schedule.
     }
 
