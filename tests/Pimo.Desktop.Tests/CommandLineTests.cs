@@ -61,6 +61,11 @@ public class CommandLineTests
     [InlineData("--bench-frames needs a number of frames", "--bench-frames", "100001")]
     [InlineData("--bench-frames needs a number of frames", "--bench-frames", "lots")]
     [InlineData("--bench-frames and --drive exclude each other", "--bench-frames", "600", "--drive", "menu.drive")]
+    [InlineData("--record needs a file", "--record")]
+    [InlineData("--replay needs a replay file", "--replay", "--mute")]
+    [InlineData("--replay excludes", "--replay", "a.replay", "--drive", "menu.drive")]
+    [InlineData("--replay excludes", "--replay", "a.replay", "--record", "b.replay")]
+    [InlineData("--record and --bench-frames exclude each other", "--record", "b.replay", "--bench-frames", "60")]
     [InlineData("exclude each other", "--windowed", "--fullscreen")]
     [InlineData("exclude each other", "--fullscreen", "--windowed")]
     public void Invalid_command_lines_name_the_problem(string problem, params string[] args)
@@ -68,6 +73,17 @@ public class CommandLineTests
         var parsed = CommandLine.Parse(args);
         Assert.Equal(CommandKind.Invalid, parsed.Kind);
         Assert.Contains(problem, parsed.Problem);
+    }
+
+    [Fact]
+    public void A_recording_may_listen_to_a_drive_script_and_a_replay_stands_alone()
+    {
+        var record = CommandLine.Parse(new[] { "--record", "run.replay", "--drive", "menu.drive" });
+        Assert.Equal(CommandKind.Window, record.Kind);
+        Assert.Equal("run.replay", record.Options.RecordFile);
+        var replay = CommandLine.Parse(new[] { "--replay", "run.replay" });
+        Assert.Equal(CommandKind.Window, replay.Kind);
+        Assert.Equal("run.replay", replay.Options.ReplayFile);
     }
 
     [Fact]

@@ -16,6 +16,8 @@ internal static class CommandLine
           --size WxH         start with a window of W by H pixels
           --drive FILE       play a drive script (scripted pointer input, captures; see docs/desktop.md)
           --bench-frames N   hold the pointer, draw N frames uncapped, print their CPU times and draw calls as JSON, quit
+          --record FILE      record this run's holds and clicks as a replay (see docs/replays.md)
+          --replay FILE      play a replay in the window
           --help             show this text
           --version          show the version
           --headless ...     run without a window (see docs/headless.md)
@@ -74,6 +76,14 @@ internal static class CommandLine
                         return Invalid($"--bench-frames needs a number of frames from 1 to {MaxBenchFrames}");
                     options = options with { BenchFrames = frames };
                     break;
+                case "--record":
+                    if (!NeedValue()) return Invalid("--record needs a file to write the replay to");
+                    options = options with { RecordFile = value };
+                    break;
+                case "--replay":
+                    if (!NeedValue()) return Invalid("--replay needs a replay file");
+                    options = options with { ReplayFile = value };
+                    break;
                 case "--size":
                     if (!NeedValue() || ParseSize(value!) is not { } size) return Invalid("--size needs WIDTHxHEIGHT, e.g. 1600x900");
                     options = options with { Size = size };
@@ -84,6 +94,11 @@ internal static class CommandLine
         }
         // The benchmark holds the pointer itself; a script would fight it for the input.
         if (options.BenchFrames is not null && options.DriveScript is not null) return new ParsedCommand(CommandKind.Invalid, options, "--bench-frames and --drive exclude each other");
+        // A played-back run owns the input; a recording listens to whatever input there is (a drive script too).
+        if (options.ReplayFile is not null && (options.DriveScript ?? options.RecordFile) is not null || options.ReplayFile is not null && options.BenchFrames is not null)
+            return new ParsedCommand(CommandKind.Invalid, options, "--replay excludes --drive, --record and --bench-frames");
+        if (options.RecordFile is not null && options.BenchFrames is not null)
+            return new ParsedCommand(CommandKind.Invalid, options, "--record and --bench-frames exclude each other");
         return new ParsedCommand(CommandKind.Window, options);
     }
 

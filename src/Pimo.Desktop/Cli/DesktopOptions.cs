@@ -20,6 +20,10 @@ internal sealed record DesktopOptions
     public (int Width, int Height)? Size { get; init; }
     /// <summary>Frames the frame benchmark times (pointer held, no frame cap); null plays normally.</summary>
     public int? BenchFrames { get; init; }
+    /// <summary>Write the run's input (holds and clicks, with scene, seed and version) to this replay file at exit.</summary>
+    public string? RecordFile { get; init; }
+    /// <summary>Play this replay file in the window instead of the player's input.</summary>
+    public string? ReplayFile { get; init; }
 }
 
 /// <summary>What the command line asks the program to do.</summary>

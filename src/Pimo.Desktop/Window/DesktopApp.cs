@@ -23,7 +23,8 @@ internal static class DesktopApp
         if (logFile is not null) log.AddWriter(logFile);
 
         var content = ContentCatalog.Load(options.ContentDir ?? ContentCatalog.FindContentRoot());
-        var scene = options.Scene ?? PimoGame.StartScene;
+        Replay? replay = options.ReplayFile is { } replayPath ? Replay.Parse(File.ReadAllText(replayPath), replayPath) : null;
+        var scene = replay?.Scene ?? options.Scene ?? PimoGame.StartScene;
         if (!content.HasScene(scene))
         {
             stderr.WriteLine($"pimo: there is no scene named \"{scene}\" (scenes: {string.Join(", ", content.SceneNames)})");
@@ -60,10 +61,14 @@ internal static class DesktopApp
         var capture = new WindowCapture(data.ScreenshotsFolder, log);
         // A drive script plays like the headless runner: seed 1 and exactly 1/60 s a frame, so that the same
         // script shows the same game on every machine (screenshots, tests).
-        var seed = driver is null ? (ulong)DateTime.UtcNow.Ticks : 1UL;
+        // A recorded or replayed run is stepped the same way, and replays keep their own seed.
+        bool fixedFrames = driver is not null || options.RecordFile is not null || replay is not null;
+        var seed = replay?.Seed ?? (driver is null ? (ulong)DateTime.UtcNow.Ticks : 1UL);
         var engine = PimoGame.CreateEngine(content, new EngineOptions
         {
-            Settings = new FileSettingsStore(data.SettingsFile, log),
+            // A replay only reproduces from fresh progress (saved stars change the menu), so recorded and
+            // replayed runs leave the player's own progress alone.
+            Settings = options.RecordFile is null && replay is null ? new FileSettingsStore(data.SettingsFile, log) : new MemorySettingsStore(),
             Capture = capture,
             Audio = (IAudioBackend?)audio ?? new SilentAudioBackend(),
             Seed = seed,
@@ -83,6 +88,17 @@ internal static class DesktopApp
             input.Script = new ScriptedPointer { Position = new System.Numerics.Vector2(width / 2f, height / 2f), Down = true };
         }
         engine.Input.Source = input;
+        ReplayInput? replayInput = null;
+        if (replay is not null)
+        {
+            replayInput = new ReplayInput(replay);
+            engine.Input.Source = replayInput.Script;
+        }
+        var recorder = options.RecordFile is null ? null : new ReplayRecorder(Version, scene, seed);
+        var recordReport = new RunReport { StartScene = scene, Seed = seed };
+        var recordObservers = recorder is null ? new List<IRunObserver>() : GameObservers.All().Append(new SettingFactObserver(ReplayCheck.SavedStarsFact,
+            _ => Computer.bolumdisari > 0 ? SettingsKeys.Stars(Computer.bolumdisari) : null)).ToList();
+        using var recording = recorder?.Attach(engine);
         var composer = new ScreenComposer(content, engine.Log);
         var adControl = new AdCardControl();
         engine.Scenes.SceneLoaded += s => engine.Log.Info($"scene: {s}");
@@ -94,6 +110,7 @@ internal static class DesktopApp
             engine.Scenes.LoadNow(scene);
             var context = new DriverContext(engine, capture, () => input.Letterbox, Raylib.SetWindowSize);
             bool wasFocused = Raylib.IsWindowFocused();
+            long replayFrame = 0;
             while (!Raylib.WindowShouldClose())
             {
                 if (bench is not null)
@@ -117,7 +134,13 @@ internal static class DesktopApp
                 wasFocused = focused;
 
                 // Scripted and benchmark frames each play 1/60 s, whatever the real frame took.
-                engine.Frame(driver is null && bench is null ? Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime) : HeadlessRunner.FrameTime);
+                engine.Frame(!fixedFrames && bench is null ? Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime) : HeadlessRunner.FrameTime);
+                foreach (var o in recordObservers) o.AfterFrame(engine, recordReport);
+                if (replayInput is not null)
+                {
+                    replayInput.AfterFrame(engine, ++replayFrame);
+                    if (replayFrame >= replay!.Frames) { engine.Log.Info($"replay: played its {replay.Frames} frames"); break; }
+                }
 
                 composer.DrawPicture(engine, closeHovered: AdCardLayout.Close.Contains(input.Pointer().position));
                 capture.Flush(composer.Picture);
@@ -125,6 +148,11 @@ internal static class DesktopApp
                 bench?.EndFrame();
             }
             if (bench is not null) Console.Out.WriteLine(bench.Json(engine.Scenes.ActiveScene));
+            if (recorder is not null)
+            {
+                File.WriteAllText(options.RecordFile!, recorder.ToReplay(recordReport).ToText());
+                engine.Log.Info($"record: wrote {options.RecordFile} ({recorder.Frames} frames)");
+            }
             if (driver?.Failure is { } failure)
             {
                 engine.Log.Error(failure);
