@@ -16,7 +16,7 @@ public enum ClipKind
 }
 
 /// <summary>One generated clip: its file name (the name the game looks up), format, level and generator.</summary>
-public sealed record ClipSpec(string Name, ClipKind Kind, int SampleRate, double Peak, Func<double, double[]> Make)
+public sealed record ClipPlan(string Name, ClipKind Kind, int SampleRate, double Peak, Func<double, double[]> Make)
 {
     public bool Loops => Kind != ClipKind.Effect;
     public string FileName => Name + ".wav";
@@ -32,7 +32,7 @@ public static class Catalog
     /// <summary>The spring sound is played at volume scale 5, so its own peak is kept low.</summary>
     public const double BouncePeak = 0.2;
 
-    public static IReadOnlyList<ClipSpec> All { get; } =
+    public static IReadOnlyList<ClipPlan> All { get; } =
     [
         Effect("Click2", UiSounds.Click2),
         Effect("Settings", UiSounds.Settings),
@@ -55,9 +55,9 @@ public static class Catalog
         Music("music_boss", BossTheme.Render),
     ];
 
-    private static ClipSpec Effect(string name, Func<double, double[]> make) =>
+    private static ClipPlan Effect(string name, Func<double, double[]> make) =>
         new(name, ClipKind.Effect, EffectRate, EffectPeak, make);
 
-    private static ClipSpec Music(string name, Func<int, double, double[]> render) =>
+    private static ClipPlan Music(string name, Func<int, double, double[]> render) =>
         new(name, ClipKind.Music, MusicRate, MusicPeak, peak => render(MusicRate, peak));
 }
