@@ -12,4 +12,20 @@ public static class GameObservers
         yield return new AdvertObserver();
         yield return new HudObserver();
     }
+
+    /// <summary>The game's observers plus the saved stars of the level being played, which replays record.</summary>
+    public static IEnumerable<IRunObserver> ForReplays()
+    {
+        foreach (var o in All()) yield return o;
+        yield return new SettingFactObserver(ReplayCheck.SavedStarsFact,
+            _ => Computer.bolumdisari > 0 ? SettingsKeys.Stars(Computer.bolumdisari) : null);
+    }
+
+    /// <summary>Plays a replay on a fresh engine over <paramref name="content"/> and says whether it still matches.</summary>
+    public static (RunReport report, ReplayVerdict verdict) PlayReplay(ContentCatalog content, Replay replay)
+    {
+        var runner = new HeadlessRunner(PimoGame.CreateEngine(content, new EngineOptions { Seed = replay.Seed }));
+        foreach (var o in ForReplays()) runner.Observe(o);
+        return ReplayPlayer.Play(runner, replay);
+    }
 }

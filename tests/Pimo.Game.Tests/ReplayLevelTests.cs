@@ -65,11 +65,7 @@ public class ReplayLevelTests(ITestOutputHelper output)
 
     private static (RunReport, ReplayVerdict) Play(Replay replay)
     {
-        var runner = new HeadlessRunner(PimoGame.CreateEngine(Content, new EngineOptions { Seed = replay.Seed }));
-        foreach (var o in GameObservers.All()) runner.Observe(o);
-        runner.Observe(new SettingFactObserver(ReplayCheck.SavedStarsFact,
-            _ => Computer.bolumdisari > 0 ? SettingsKeys.Stars(Computer.bolumdisari) : null));
-        return ReplayPlayer.Play(runner, replay);
+        return GameObservers.PlayReplay(Content, replay);
     }
 
     private static float TimeLimit(string scene)

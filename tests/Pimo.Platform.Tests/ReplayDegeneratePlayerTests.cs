@@ -65,9 +65,7 @@ public static class ShippedLevels
     public static HeadlessRunner Runner(ulong seed, ContentCatalog? content = null)
     {
         var runner = new HeadlessRunner(PimoGame.CreateEngine(content ?? Content, new EngineOptions { Seed = seed }));
-        foreach (var o in GameObservers.All()) runner.Observe(o);
-        runner.Observe(new SettingFactObserver(ReplayCheck.SavedStarsFact,
-            _ => Computer.bolumdisari > 0 ? SettingsKeys.Stars(Computer.bolumdisari) : null));
+        foreach (var o in GameObservers.ForReplays()) runner.Observe(o);
         return runner;
     }
 

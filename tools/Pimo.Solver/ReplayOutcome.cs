@@ -15,11 +15,7 @@ internal static class ReplayOutcome
 {
     public static (RunReport report, ReplayVerdict verdict) Play(ContentCatalog content, Replay replay)
     {
-        var runner = new HeadlessRunner(PimoGame.CreateEngine(content, new EngineOptions { Seed = replay.Seed }));
-        foreach (var o in GameObservers.All()) runner.Observe(o);
-        runner.Observe(new SettingFactObserver(ReplayCheck.SavedStarsFact,
-            _ => Computer.bolumdisari > 0 ? SettingsKeys.Stars(Computer.bolumdisari) : null));
-        return ReplayPlayer.Play(runner, replay);
+        return GameObservers.PlayReplay(content, replay);
     }
 
     /// <summary>The replay of <paramref name="plan"/> with the outcome its playback shows written into the header.</summary>

@@ -68,9 +68,7 @@ internal static class HeadlessCommand
         var engine = PimoGame.CreateEngine(content, new EngineOptions { Seed = replay.Seed });
         engine.Log.AddWriter(stderr);
         var runner = new HeadlessRunner(engine);
-        foreach (var o in GameObservers.All()) runner.Observe(o);
-        runner.Observe(new SettingFactObserver(ReplayCheck.SavedStarsFact,
-            _ => Computer.bolumdisari > 0 ? SettingsKeys.Stars(Computer.bolumdisari) : null));
+        foreach (var o in GameObservers.ForReplays()) runner.Observe(o);
         var (report, verdict) = ReplayPlayer.Play(runner, replay);
         var json = report.ToJson();
         if (reportPath is null) stdout.Write(json);

@@ -96,8 +96,7 @@ internal static class DesktopApp
         }
         var recorder = options.RecordFile is null ? null : new ReplayRecorder(Version, scene, seed);
         var recordReport = new RunReport { StartScene = scene, Seed = seed };
-        var recordObservers = recorder is null ? new List<IRunObserver>() : GameObservers.All().Append(new SettingFactObserver(ReplayCheck.SavedStarsFact,
-            _ => Computer.bolumdisari > 0 ? SettingsKeys.Stars(Computer.bolumdisari) : null)).ToList();
+        var recordObservers = recorder is null ? new List<IRunObserver>() : GameObservers.ForReplays().ToList();
         using var recording = recorder?.Attach(engine);
         var composer = new ScreenComposer(content, engine.Log);
         var adControl = new AdCardControl();
