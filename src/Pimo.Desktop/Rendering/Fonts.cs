@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using Pimo.Platform;
 using Raylib_cs;
@@ -16,6 +17,7 @@ internal sealed class Fonts : IDisposable
     private const string ExtraLetters = "üşığİçöÜŞĞÇÖâîûÂÎÛéèêáàíóú…–—‘’“”•°©×";
 
     private readonly Dictionary<(string, int), TextLines> _cache = new();
+    private readonly ConditionalWeakTable<object, LiveText> _live = new();
     private bool _ownsFont;
 
     public Fonts(Log log, string? contentRoot)
@@ -78,6 +80,30 @@ internal sealed class Fonts : IDisposable
         return lines;
     }
 
+    /// <summary>
+    /// Like <see cref="Prepare"/> for a text shown by <paramref name="owner"/> that changes while it is shown
+    /// (the clock, the score): a one-line value is encoded into the owner's own reusable line instead of a new
+    /// one, so a steady frame allocates nothing. Texts of several lines, or too wide for the wrap, go through
+    /// <see cref="Prepare"/>.
+    /// </summary>
+    public TextLines PrepareLive(object owner, string text, float wrapWidthAtBase = 0f)
+    {
+        if (text.Contains('\n')) return Prepare(text, wrapWidthAtBase);
+        int wrapKey = wrapWidthAtBase > 0f ? Math.Max(1, (int)wrapWidthAtBase) : 0;
+        if (_cache.TryGetValue((text, wrapKey), out var cached)) return cached;
+        var live = _live.GetValue(owner, static _ => new LiveText());
+        if (!string.Equals(live.Line.Text, text, StringComparison.Ordinal))
+        {
+            int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+            if (live.Line.Utf8.Length < needed) live.Line.Utf8 = new byte[Math.Max(needed, 2 * live.Line.Utf8.Length)];
+            int n = Encoding.UTF8.GetBytes(text, live.Line.Utf8);
+            live.Line.Utf8[n] = 0;
+            live.Line.Text = text;
+            live.Line.WidthAtBase = Measure(live.Line.Utf8, BaseSize);
+        }
+        return wrapKey > 0 && live.Line.WidthAtBase > wrapKey ? Prepare(text, wrapWidthAtBase) : live.Lines;
+    }
+
     private TextLine Line(string text)
     {
         var bytes = Encoding.UTF8.GetBytes(text + "\0");
@@ -132,8 +158,23 @@ internal sealed class Fonts : IDisposable
     }
 }
 
-/// <summary>One line of prepared text.</summary>
-internal sealed record TextLine(string Text, byte[] Utf8, float WidthAtBase);
+/// <summary>One line of prepared text: the text, its UTF-8 bytes ending in a zero, its width at the base size.</summary>
+internal sealed class TextLine(string text, byte[] utf8, float widthAtBase)
+{
+    public string Text { get; set; } = text;
+    public byte[] Utf8 { get; set; } = utf8;
+    public float WidthAtBase { get; set; } = widthAtBase;
+}
+
+/// <summary>The reusable line of a text that changes while shown.</summary>
+internal sealed class LiveText
+{
+    public LiveText() => Lines = new TextLines(new[] { Line });
+
+    public TextLine Line { get; } = new("", new byte[64], 0f);
+
+    public TextLines Lines { get; }
+}
 
 /// <summary>A text's lines.</summary>
 internal sealed record TextLines(TextLine[] Lines);

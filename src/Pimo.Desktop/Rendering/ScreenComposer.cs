@@ -5,8 +5,9 @@ using RlColor = Raylib_cs.Color;
 namespace Pimo.Desktop;
 
 /// <summary>
-/// Draws a frame: the world, the UI and an advert card into the fixed 1280×720 picture, then that picture
-/// into the window through the letterbox. Owns the picture and everything it is drawn with.
+/// Draws a frame: the world, the UI and an advert card, straight into the window when it shows the
+/// 1280×720 screen one to one, else into the fixed 1280×720 picture and that picture into the window
+/// through the letterbox. Owns the picture and everything it is drawn with.
 /// </summary>
 internal sealed class ScreenComposer : IDisposable
 {
@@ -19,11 +20,12 @@ internal sealed class ScreenComposer : IDisposable
     private readonly AdCardOverlay _card;
     private readonly RenderTexture2D _picture;
     private bool _disposed;
+    private long _framesDrawn;
 
-    public ScreenComposer(ContentCatalog content, Log log)
+    public ScreenComposer(ContentCatalog content, SpriteDecoder sprites, Log log)
     {
         _textures = new TextureStore(log);
-        _textures.LoadAll(content.Sprites);
+        _textures.Upload(sprites);
         _fonts = new Fonts(log, content.Root);
         _world = new WorldRenderer(_textures, _fonts);
         _ui = new UiRenderer(_textures, _fonts);
@@ -35,12 +37,39 @@ internal sealed class ScreenComposer : IDisposable
     /// <summary>The 1280×720 picture (captures read it).</summary>
     public RenderTexture2D Picture => _picture;
 
+    /// <summary>
+    /// Draws and presents one frame. The picture is only a detour, needed when the window is scaled or
+    /// barred, or when a capture of the virtual screen is waiting; drawing straight saves a full-screen copy.
+    /// </summary>
+    public void Draw(Engine engine, Letterbox box, WindowCapture capture, bool closeHovered)
+    {
+        // The sprites the first screen does not show go up a page a frame, from the second frame on.
+        if (_framesDrawn++ > 0) _textures.Poll();
+        if (box.IsOneToOne && !capture.WantsPicture)
+        {
+            Raylib.BeginDrawing();
+            DrawScene(engine, closeHovered);
+            capture.FlushWindow();
+            Raylib.EndDrawing();
+            return;
+        }
+        DrawPicture(engine, closeHovered);
+        capture.Flush(_picture);
+        Present(box, capture);
+    }
+
     /// <summary>Draws the game's frame into the picture; the advert card on screen goes over everything.</summary>
     public void DrawPicture(Engine engine, bool closeHovered)
     {
-        var camera = Camera.Main(engine);
         DrawCounter.Break();
         Raylib.BeginTextureMode(_picture);
+        DrawScene(engine, closeHovered);
+        Raylib.EndTextureMode();
+    }
+
+    private void DrawScene(Engine engine, bool closeHovered)
+    {
+        var camera = Camera.Main(engine);
         Raylib.ClearBackground(camera is null ? RlColor.Black : camera.Background.ToRaylib());
         // Blend colours as usual but keep the picture itself opaque: with plain alpha blending every
         // translucent sprite would punch a hole in the picture's alpha and show the black behind it.
@@ -52,7 +81,6 @@ internal sealed class ScreenComposer : IDisposable
         if (engine.Ads.Showing is { } card) _card.Draw(card, closeHovered);
         Raylib.EndBlendMode();
         DrawCounter.Break();
-        Raylib.EndTextureMode();
     }
 
     /// <summary>Puts the picture in the window, scaled and centred with bars; whole-window captures are taken here.</summary>

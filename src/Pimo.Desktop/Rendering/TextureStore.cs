@@ -8,7 +8,7 @@ namespace Pimo.Desktop;
 internal readonly record struct SpriteTexture(Texture2D Texture, Rectangle Source, bool Missing);
 
 /// <summary>
-/// Loads every catalogued sprite once, packed onto atlas pages so that a frame draws in few batches.
+/// Holds every catalogued sprite once, packed onto atlas pages so that a frame draws in few batches.
 /// Repeating (tiled) sprites need a texture of their own to wrap, made on first use. A sprite whose
 /// file cannot be read draws as a magenta box and is reported once.
 /// </summary>
@@ -21,6 +21,10 @@ internal sealed class TextureStore : IDisposable
     private readonly Dictionary<Sprite, SpriteTexture> _tiled = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _owned = new();
+    private readonly List<Texture2D> _pageTextures = new();
+    private Task<SpriteDecoder.Group>? _rest;
+    private SpriteDecoder.Group? _restGroup;
+    private int _pagesTaken;
     private readonly Log _log;
     private readonly Texture2D _white;
 
@@ -38,48 +42,68 @@ internal sealed class TextureStore : IDisposable
 
     public int PageCount { get; private set; }
 
-    /// <summary>Reads and packs the given sprites (normally the whole catalogue).</summary>
-    public void LoadAll(IEnumerable<Sprite> sprites)
+    /// <summary>
+    /// Puts the first screen's sprites on the GPU (the window's thread), waiting for their decoding; the rest
+    /// follow a page a frame through <see cref="Poll"/>, or at once when one of them is asked for first.
+    /// </summary>
+    public void Upload(SpriteDecoder decoder)
     {
-        var list = new List<(Sprite sprite, Image image)>();
-        foreach (var s in sprites)
+        Take(decoder.First.GetAwaiter().GetResult(), pagesNow: int.MaxValue);
+        _rest = decoder.Rest;
+    }
+
+    /// <summary>Uploads one more page of the sprites decoded after the first screen, once they are ready.</summary>
+    public void Poll()
+    {
+        if (_rest is { IsCompleted: true }) { _restGroup = _rest.GetAwaiter().GetResult(); _rest = null; }
+        if (_restGroup is not null && Take(_restGroup, pagesNow: 1)) _restGroup = null;
+    }
+
+    /// <summary>
+    /// Uploads up to <paramref name="pagesNow"/> more pages of the group and,
+    /// once all are up, registers its sprites; true when the group is done.
+    /// </summary>
+    private bool Take(SpriteDecoder.Group group, int pagesNow)
+    {
+        for (; _pagesTaken < group.Pages.Length && pagesNow > 0; _pagesTaken++, pagesNow--)
         {
-            if (TryLoadImage(s, out var image)) list.Add((s, image));
-            else _packed[s] = Missing();
+            _pageTextures.Add(Upload(group.Pages[_pagesTaken]));
+            Raylib.UnloadImage(group.Pages[_pagesTaken]);
         }
-        var (slots, pages) = AtlasPacker.Pack(list.Select(e => (e.image.Width, e.image.Height)).ToArray(), PageSize, LargestPacked);
-        var pageImages = new Image[pages];
-        for (int p = 0; p < pages; p++) pageImages[p] = Raylib.GenImageColor(PageSize, PageSize, RlColor.Blank);
-        var placed = new List<(Sprite sprite, AtlasSlot slot, int w, int h)>();
-        for (int i = 0; i < list.Count; i++)
+        if (_pagesTaken < group.Pages.Length) return false;
+        int firstPage = _pageTextures.Count - group.Pages.Length;
+        foreach (var d in group.Sprites)
         {
-            var (sprite, image) = list[i];
-            if (slots[i].IsAlone)
+            if (d.Missing is { } why)
             {
-                _packed[sprite] = new SpriteTexture(Upload(image), new Rectangle(0, 0, image.Width, image.Height), false);
+                Report(d.Sprite, why);
+                _packed[d.Sprite] = Missing();
             }
-            else
-            {
-                Blit(ref pageImages[slots[i].Page], image, slots[i].X, slots[i].Y);
-                placed.Add((sprite, slots[i], image.Width, image.Height));
-            }
-            Raylib.UnloadImage(image);
+            else if (d.Slot.IsAlone) _packed[d.Sprite] = Own(d.Alone);
+            else _packed[d.Sprite] = new SpriteTexture(_pageTextures[firstPage + d.Slot.Page], new Rectangle(d.Slot.X, d.Slot.Y, d.Width, d.Height), false);
         }
-        var pageTextures = new Texture2D[pages];
-        for (int p = 0; p < pages; p++)
-        {
-            pageTextures[p] = Upload(pageImages[p]);
-            Raylib.UnloadImage(pageImages[p]);
-        }
-        foreach (var (sprite, slot, w, h) in placed)
-            _packed[sprite] = new SpriteTexture(pageTextures[slot.Page], new Rectangle(slot.X, slot.Y, w, h), false);
-        PageCount = pages;
+        PageCount = _pageTextures.Count;
+        _pagesTaken = 0;
+        NativeMemory.Trim();
+        return true;
+    }
+
+    /// <summary>Waits for and uploads everything still being decoded.</summary>
+    private void FinishRest()
+    {
+        if (_rest is not null) { _restGroup = _rest.GetAwaiter().GetResult(); _rest = null; }
+        if (_restGroup is not null) { Take(_restGroup, pagesNow: int.MaxValue); _restGroup = null; }
     }
 
     /// <summary>The sprite's texture region; sprites made at run time load on first use.</summary>
     public SpriteTexture Get(Sprite sprite)
     {
         if (_packed.TryGetValue(sprite, out var t)) return t;
+        if (_rest is not null || _restGroup is not null)
+        {
+            FinishRest();
+            if (_packed.TryGetValue(sprite, out t)) return t;
+        }
         t = TryLoadImage(sprite, out var image) ? Own(image) : Missing();
         _packed[sprite] = t;
         return t;
@@ -106,54 +130,14 @@ internal sealed class TextureStore : IDisposable
 
     private bool TryLoadImage(Sprite sprite, out Image image)
     {
-        image = default;
-        if (sprite.FilePath is null || !File.Exists(sprite.FilePath))
-        {
-            Report(sprite, sprite.FilePath is null ? "it has no file" : $"{sprite.FilePath} does not exist");
-            return false;
-        }
-        image = Raylib.LoadImage(sprite.FilePath);
-        if (!Raylib.IsImageValid(image))
-        {
-            Report(sprite, $"{sprite.FilePath} is not a readable PNG");
-            return false;
-        }
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        return true;
+        if (SpriteDecoder.TryLoad(sprite, out image) is not { } why) return true;
+        Report(sprite, why);
+        return false;
     }
 
     private void Report(Sprite sprite, string why)
     {
         if (_reported.Add(sprite.Name)) _log.Warning($"sprite \"{sprite.Name}\" cannot be drawn ({why}); showing a magenta box");
-    }
-
-    /// <summary>
-    /// Copies the sprite's pixels onto the page and repeats its outermost pixels into the padding, so that
-    /// filtering at the edges sees the sprite's own colour. A straight copy: blending each sprite onto the
-    /// page several times was most of the game's start-up.
-    /// </summary>
-    private static void Blit(ref Image page, Image image, int x, int y)
-    {
-        unsafe
-        {
-            var dst = (uint*)page.Data;
-            var src = (uint*)image.Data;
-            int w = image.Width, h = image.Height, pad = AtlasPacker.Padding;
-            for (int row = -pad; row < h + pad; row++)
-            {
-                int dy = y + row;
-                if (dy < 0 || dy >= page.Height) continue;
-                var srcRow = src + Math.Clamp(row, 0, h - 1) * w;
-                var dstRow = dst + dy * page.Width;
-                if (x < 0 || x + w > page.Width) continue; // the packer never places a sprite over the edge
-                new Span<uint>(srcRow, w).CopyTo(new Span<uint>(dstRow + x, w));
-                for (int d = 1; d <= pad; d++)
-                {
-                    if (x - d >= 0) dstRow[x - d] = srcRow[0];
-                    if (x + w - 1 + d < page.Width) dstRow[x + w - 1 + d] = srcRow[w - 1];
-                }
-            }
-        }
     }
 
     private Texture2D Upload(Image image)

@@ -111,7 +111,7 @@ internal sealed class UiRenderer
         float size = text.FontSize * MathF.Abs(text.Transform.LossyScale.Y) * unit;
         if (size < 0.5f) return;
         float wrapAtBase = rect.Width > 0 ? rect.Width * Fonts.BaseSize / size : 0f;
-        var lines = _fonts.Prepare(text.Text, wrapAtBase);
+        var lines = _fonts.PrepareLive(text, text.Text, wrapAtBase);
         TextDrawer.DrawCentredBlock(_fonts, lines, rect.Center, size, size * 1.15f, Rotation(text, canvas), text.Align,
             text.Color.ToRaylib(), blockWidth: rect.Width);
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Pimo.Platform;
 
 namespace Pimo.Desktop;
@@ -32,16 +33,11 @@ internal sealed class WorldDrawList
                     _entries.Add(new Entry(ll.SortingOrder, i, ll)); break;
             }
         }
-        _entries.Sort(DrawOrder.Instance);
-    }
-
-    private sealed class DrawOrder : IComparer<Entry>
-    {
-        public static readonly DrawOrder Instance = new();
-        public int Compare(Entry a, Entry b)
+        // A span sort with a static comparison: List.Sort with a comparer makes a delegate on every call.
+        CollectionsMarshal.AsSpan(_entries).Sort(static (a, b) =>
         {
             int byOrder = a.Order.CompareTo(b.Order);
             return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
-        }
+        });
     }
 }

@@ -16,6 +16,7 @@ internal static class DesktopApp
 
     public static int Run(DesktopOptions options, TextWriter stderr)
     {
+        var startup = new StartupClock();
         var data = DataFolder.Resolve(options.DataDir);
         using var logFile = OpenLogFile(data, stderr);
         var log = new Log();
@@ -36,6 +37,11 @@ internal static class DesktopApp
             var full = Path.GetFullPath(scriptPath);
             driver = new Driver(DriveScript.Parse(File.ReadAllText(full), scriptPath), Path.GetDirectoryName(full)!);
         }
+        // Decoding the art and reading the first scene take longer than opening the window; both run
+        // beside it on worker threads and are only waited for once the window is up.
+        startup.Mark("content");
+        var firstScreen = Task.Run(() => SceneSprites.Of(content, scene));
+        var sprites = SpriteDecoder.Start(content.Sprites, firstScreen);
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             stderr.WriteLine($"pimo: {noDisplay}; run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Pimo.Desktop");
@@ -56,7 +62,10 @@ internal static class DesktopApp
             return 1;
         }
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        startup.Mark("window");
 
+        // WaitAny does not throw: a scene that fails to read fails again in the load below, which reports it.
+        Task.WaitAny(firstScreen);
         RaylibAudioBackend? audio = options.Mute ? null : RaylibAudioBackend.TryOpen(log);
         var capture = new WindowCapture(data.ScreenshotsFolder, log);
         // A drive script plays like the headless runner: seed 1 and exactly 1/60 s a frame, so that the same
@@ -98,7 +107,9 @@ internal static class DesktopApp
         var recordReport = new RunReport { StartScene = scene, Seed = seed };
         var recordObservers = recorder is null ? new List<IRunObserver>() : GameObservers.ForReplays().ToList();
         using var recording = recorder?.Attach(engine);
-        var composer = new ScreenComposer(content, engine.Log);
+        startup.Mark("engine");
+        var composer = new ScreenComposer(content, sprites, engine.Log);
+        startup.Mark("art");
         var adControl = new AdCardControl();
         engine.Scenes.SceneLoaded += s => engine.Log.Info($"scene: {s}");
         engine.Ui.ButtonClicked += b => engine.Log.Info($"click: {b.GameObject.Path}");
@@ -107,6 +118,7 @@ internal static class DesktopApp
         try
         {
             engine.Scenes.LoadNow(scene);
+            startup.Mark("scene");
             var context = new DriverContext(engine, capture, () => input.Letterbox, Raylib.SetWindowSize);
             bool wasFocused = Raylib.IsWindowFocused();
             long replayFrame = 0;
@@ -133,7 +145,9 @@ internal static class DesktopApp
                 wasFocused = focused;
 
                 // Scripted and benchmark frames each play 1/60 s, whatever the real frame took.
+                bench?.BeginEngineFrame();
                 engine.Frame(!fixedFrames && bench is null ? Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime) : HeadlessRunner.FrameTime);
+                bench?.EndEngineFrame();
                 foreach (var o in recordObservers) o.AfterFrame(engine, recordReport);
                 if (replayInput is not null)
                 {
@@ -141,9 +155,8 @@ internal static class DesktopApp
                     if (replayFrame >= replay!.Frames) { engine.Log.Info($"replay: played its {replay.Frames} frames"); break; }
                 }
 
-                composer.DrawPicture(engine, closeHovered: AdCardLayout.Close.Contains(input.Pointer().position));
-                capture.Flush(composer.Picture);
-                composer.Present(input.Letterbox, capture);
+                composer.Draw(engine, input.Letterbox, capture, closeHovered: AdCardLayout.Close.Contains(input.Pointer().position));
+                startup.FirstFrameShown(engine.Log);
                 bench?.EndFrame();
             }
             if (bench is not null) Console.Out.WriteLine(bench.Json(engine.Scenes.ActiveScene));

@@ -17,8 +17,13 @@ internal sealed class FrameBench
     private readonly int[] _batches;
     private readonly int[] _drawings;
     private readonly int[] _textures;
+    private readonly long[] _windowBytes;
+    private readonly long[] _engineBytes;
     private int _frame;
     private long _start;
+    private long _startBytes;
+    private long _engineStartBytes;
+    private long _engineFrameBytes;
 
     public FrameBench(string scene, int frames)
     {
@@ -27,6 +32,8 @@ internal sealed class FrameBench
         _batches = new int[frames];
         _drawings = new int[frames];
         _textures = new int[frames];
+        _windowBytes = new long[frames];
+        _engineBytes = new long[frames];
     }
 
     public bool Done => _frame >= WarmupFrames + _ticks.Length;
@@ -36,12 +43,20 @@ internal sealed class FrameBench
         // The last frame's sprites are kept: the bare yardstick draws the same ones at the same places.
         if (_frame == WarmupFrames + _ticks.Length - 1) DrawCounter.Sprites = new List<SpriteQuad>();
         DrawCounter.Reset();
+        _engineFrameBytes = 0;
+        _startBytes = GC.GetAllocatedBytesForCurrentThread();
         _start = Stopwatch.GetTimestamp();
     }
+
+    /// <summary>Brackets the engine's frame, whose bytes are counted apart from the window loop's own.</summary>
+    public void BeginEngineFrame() => _engineStartBytes = GC.GetAllocatedBytesForCurrentThread();
+
+    public void EndEngineFrame() => _engineFrameBytes += GC.GetAllocatedBytesForCurrentThread() - _engineStartBytes;
 
     public void EndFrame()
     {
         long ticks = Stopwatch.GetTimestamp() - _start;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
         int i = _frame - WarmupFrames;
         if (i >= 0)
         {
@@ -49,6 +64,8 @@ internal sealed class FrameBench
             _batches[i] = DrawCounter.Batches;
             _drawings[i] = DrawCounter.Drawings;
             _textures[i] = DrawCounter.Textures;
+            _engineBytes[i] = _engineFrameBytes;
+            _windowBytes[i] = bytes - _engineFrameBytes;
         }
         _frame++;
     }
@@ -73,6 +90,13 @@ internal sealed class FrameBench
             drawCallsMax = _batches.Max(),
             texturesP50 = Percentile(_textures.Select(b => (double)b).ToArray(), 50),
             drawingsP50 = Percentile(_drawings.Select(b => (double)b).ToArray(), 50),
+            // Managed bytes allocated per timed frame: by the window loop (input, drawing, presenting) and by
+            // the engine's frame inside it.
+            windowBytesPerFrame = _windowBytes.Average(),
+            windowFramesAllocating = _windowBytes.Count(b => b > 0),
+            engineBytesPerFrame = _engineBytes.Average(),
+            // Resident memory at the end of the run (textures included: a software renderer keeps them in RAM).
+            residentMiB = Environment.WorkingSet / (1024.0 * 1024.0),
             spriteTextures = sprites.Select(q => q.File).Distinct().Count(),
             // The last frame's sprites in drawing order: file, centre and size in picture pixels.
             sprites = sprites.Select(q => new { file = q.File, x = Math.Round(q.X, 1), y = Math.Round(q.Y, 1), w = Math.Round(q.Width, 1), h = Math.Round(q.Height, 1) }),
