@@ -59,7 +59,7 @@ public static class Budget
             var bare = startups.FirstOrDefault(s => s.Kind == "bare" && s.Label == game.Label);
             if (bare is null) continue;
             double ratio = game.MedianMs / bare.MedianMs;
-            lines.Add(new($"start-up to first menu frame ({game.Label})", $"<= {MaxStartupRatio:0}x the bare window",
+            lines.Add(new($"start-up to first menu frame ({game.Label})", $"<= {MaxStartupRatio:0.0}x the bare window",
                 string.Format(inv, "{0:0} ms vs {1:0} ms = {2:0.00}x", game.MedianMs, bare.MedianMs, ratio), ratio <= MaxStartupRatio));
         }
         var gameFrame = window.FirstOrDefault(w => w.Mode == "game");

@@ -20,10 +20,12 @@ internal sealed class ScreenComposer : IDisposable
     private readonly AdCardOverlay _card;
     private readonly RenderTexture2D _picture;
     private bool _disposed;
-    private long _framesDrawn;
+    private readonly ContentCatalog _content;
+    private string? _shownScene;
 
-    public ScreenComposer(ContentCatalog content, SpriteDecoder sprites, Log log)
+    public ScreenComposer(ContentCatalog content, Task<SpriteDecoder.Group> sprites, Log log)
     {
+        _content = content;
         _textures = new TextureStore(log);
         _textures.Upload(sprites);
         _fonts = new Fonts(log, content.Root);
@@ -43,8 +45,16 @@ internal sealed class ScreenComposer : IDisposable
     /// </summary>
     public void Draw(Engine engine, Letterbox box, WindowCapture capture, bool closeHovered)
     {
-        // The sprites the first screen does not show go up a page a frame, from the second frame on.
-        if (_framesDrawn++ > 0) _textures.Poll();
+        // A scene shown for the first time brings its sprites in before its first frame is drawn.
+        var scene = engine.Scenes.ActiveScene;
+        if (scene.Length > 0 && !string.Equals(scene, _shownScene, StringComparison.Ordinal))
+        {
+            _shownScene = scene;
+            try { _textures.MakeResident(SceneSprites.Of(_content, scene)); }
+            // A template that does not read is reported by the clone that needs it, with its file and
+            // place; until then its sprites load one by one when first drawn.
+            catch (ContentException) { }
+        }
         if (box.IsOneToOne && !capture.WantsPicture)
         {
             Raylib.BeginDrawing();

@@ -5,13 +5,12 @@ using RlColor = Raylib_cs.Color;
 namespace Pimo.Desktop;
 
 /// <summary>
-/// The CPU half of loading the game's sprites: decodes the PNGs and copies them onto atlas pages on worker
-/// threads, so that it runs while the window is still opening. The first screen's sprites come first, on
-/// pages of their own; the rest follow. Only raylib's image functions are used here (plain memory, no
-/// window, GL or audio), which are safe before the window exists and on any thread. The
-/// <see cref="TextureStore"/> puts the pages on the GPU on the window's thread.
+/// The CPU half of loading the game's sprites: decodes PNGs and copies them onto atlas pages on worker
+/// threads; for the first screen, while the window is still opening. Only raylib's image functions are used
+/// here (plain memory, no window, GL or audio), which are safe before the window exists and on any thread.
+/// The <see cref="TextureStore"/> puts the pages on the GPU on the window's thread.
 /// </summary>
-internal sealed class SpriteDecoder
+internal static class SpriteDecoder
 {
     /// <summary>A decoded sprite: on a page at a slot, alone, or missing with the reason.</summary>
     internal readonly record struct Decoded(Sprite Sprite, AtlasSlot Slot, int Width, int Height, Image Alone, string? Missing);
@@ -19,37 +18,20 @@ internal sealed class SpriteDecoder
     /// <summary>A group of sprites decoded together and the page images they were copied onto (the taker frees them).</summary>
     internal sealed record Group(Decoded[] Sprites, Image[] Pages);
 
-    private SpriteDecoder(Task<Group> first, Task<Group> rest)
-    {
-        First = first;
-        Rest = rest;
-    }
-
-    /// <summary>The first screen's sprites.</summary>
-    public Task<Group> First { get; }
-
-    /// <summary>Every other sprite, decoded after the first screen's.</summary>
-    public Task<Group> Rest { get; }
-
     /// <summary>
-    /// Starts decoding and returns at once. <paramref name="firstScreen"/> yields the sprites the first screen
-    /// shows; when it fails, every sprite is decoded in one group.
+    /// Starts decoding the first screen's sprites on worker threads and returns at once;
+    /// <paramref name="firstScreen"/> yields them. When it fails, nothing is decoded ahead: the screen's
+    /// sprites then load when it is first drawn.
     /// </summary>
-    public static SpriteDecoder Start(IEnumerable<Sprite> sprites, Task<HashSet<Sprite>> firstScreen)
+    public static Task<Group> Start(Task<HashSet<Sprite>> firstScreen)
     {
         NativeMemory.MapBigBlocks();
-        var all = sprites.ToArray();
-        var first = firstScreen.ContinueWith(t => Decode(t.IsCompletedSuccessfully ? all.Where(t.Result.Contains).ToArray() : all),
+        return firstScreen.ContinueWith(t => Decode(t.IsCompletedSuccessfully ? t.Result.ToArray() : Array.Empty<Sprite>()),
             TaskScheduler.Default);
-        var rest = first.ContinueWith(t =>
-        {
-            var done = new HashSet<Sprite>(t.Result.Sprites.Select(d => d.Sprite), ReferenceEqualityComparer.Instance);
-            return Decode(all.Where(s => !done.Contains(s)).ToArray());
-        }, TaskScheduler.Default);
-        return new SpriteDecoder(first, rest);
     }
 
-    private static Group Decode(IReadOnlyList<Sprite> sprites)
+    /// <summary>Decodes the sprites onto pages of their own, spread over the worker threads; returns when done.</summary>
+    public static Group Decode(IReadOnlyList<Sprite> sprites)
     {
         var images = new Image[sprites.Count];
         var missing = new string?[sprites.Count];

@@ -8,7 +8,8 @@ namespace Pimo.Desktop;
 internal readonly record struct SpriteTexture(Texture2D Texture, Rectangle Source, bool Missing);
 
 /// <summary>
-/// Holds every catalogued sprite once, packed onto atlas pages so that a frame draws in few batches.
+/// Holds the sprites of the scenes shown so far, packed onto atlas pages so that a frame draws in few
+/// batches; a sprite no scene file names (made at run time) loads on its own when first drawn.
 /// Repeating (tiled) sprites need a texture of their own to wrap, made on first use. A sprite whose
 /// file cannot be read draws as a magenta box and is reported once.
 /// </summary>
@@ -21,10 +22,6 @@ internal sealed class TextureStore : IDisposable
     private readonly Dictionary<Sprite, SpriteTexture> _tiled = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _owned = new();
-    private readonly List<Texture2D> _pageTextures = new();
-    private Task<SpriteDecoder.Group>? _rest;
-    private SpriteDecoder.Group? _restGroup;
-    private int _pagesTaken;
     private readonly Log _log;
     private readonly Texture2D _white;
 
@@ -42,36 +39,29 @@ internal sealed class TextureStore : IDisposable
 
     public int PageCount { get; private set; }
 
-    /// <summary>
-    /// Puts the first screen's sprites on the GPU (the window's thread), waiting for their decoding; the rest
-    /// follow a page a frame through <see cref="Poll"/>, or at once when one of them is asked for first.
-    /// </summary>
-    public void Upload(SpriteDecoder decoder)
-    {
-        Take(decoder.First.GetAwaiter().GetResult(), pagesNow: int.MaxValue);
-        _rest = decoder.Rest;
-    }
-
-    /// <summary>Uploads one more page of the sprites decoded after the first screen, once they are ready.</summary>
-    public void Poll()
-    {
-        if (_rest is { IsCompleted: true }) { _restGroup = _rest.GetAwaiter().GetResult(); _rest = null; }
-        if (_restGroup is not null && Take(_restGroup, pagesNow: 1)) _restGroup = null;
-    }
+    /// <summary>Puts the first screen's sprites on the GPU (the window's thread), waiting for their decoding.</summary>
+    public void Upload(Task<SpriteDecoder.Group> firstScreen) => Take(firstScreen.GetAwaiter().GetResult());
 
     /// <summary>
-    /// Uploads up to <paramref name="pagesNow"/> more pages of the group and,
-    /// once all are up, registers its sprites; true when the group is done.
+    /// Makes the sprites resident that are not yet: decodes them (on worker threads, waiting for them) onto
+    /// pages of their own and uploads those. Called when a scene is first shown, so a level holds what it
+    /// shows rather than every sprite of the game.
     /// </summary>
-    private bool Take(SpriteDecoder.Group group, int pagesNow)
+    public void MakeResident(IEnumerable<Sprite> sprites)
     {
-        for (; _pagesTaken < group.Pages.Length && pagesNow > 0; _pagesTaken++, pagesNow--)
+        var missing = sprites.Where(s => !_packed.ContainsKey(s)).ToArray();
+        if (missing.Length > 0) Take(SpriteDecoder.Decode(missing));
+    }
+
+    /// <summary>Uploads a decoded group's pages and lone sprites, frees their pixels and registers the sprites.</summary>
+    private void Take(SpriteDecoder.Group group)
+    {
+        var pages = new Texture2D[group.Pages.Length];
+        for (int p = 0; p < pages.Length; p++)
         {
-            _pageTextures.Add(Upload(group.Pages[_pagesTaken]));
-            Raylib.UnloadImage(group.Pages[_pagesTaken]);
+            pages[p] = Upload(group.Pages[p]);
+            Raylib.UnloadImage(group.Pages[p]);
         }
-        if (_pagesTaken < group.Pages.Length) return false;
-        int firstPage = _pageTextures.Count - group.Pages.Length;
         foreach (var d in group.Sprites)
         {
             if (d.Missing is { } why)
@@ -80,30 +70,16 @@ internal sealed class TextureStore : IDisposable
                 _packed[d.Sprite] = Missing();
             }
             else if (d.Slot.IsAlone) _packed[d.Sprite] = Own(d.Alone);
-            else _packed[d.Sprite] = new SpriteTexture(_pageTextures[firstPage + d.Slot.Page], new Rectangle(d.Slot.X, d.Slot.Y, d.Width, d.Height), false);
+            else _packed[d.Sprite] = new SpriteTexture(pages[d.Slot.Page], new Rectangle(d.Slot.X, d.Slot.Y, d.Width, d.Height), false);
         }
-        PageCount = _pageTextures.Count;
-        _pagesTaken = 0;
+        PageCount += pages.Length;
         NativeMemory.Trim();
-        return true;
-    }
-
-    /// <summary>Waits for and uploads everything still being decoded.</summary>
-    private void FinishRest()
-    {
-        if (_rest is not null) { _restGroup = _rest.GetAwaiter().GetResult(); _rest = null; }
-        if (_restGroup is not null) { Take(_restGroup, pagesNow: int.MaxValue); _restGroup = null; }
     }
 
     /// <summary>The sprite's texture region; sprites made at run time load on first use.</summary>
     public SpriteTexture Get(Sprite sprite)
     {
         if (_packed.TryGetValue(sprite, out var t)) return t;
-        if (_rest is not null || _restGroup is not null)
-        {
-            FinishRest();
-            if (_packed.TryGetValue(sprite, out t)) return t;
-        }
         t = TryLoadImage(sprite, out var image) ? Own(image) : Missing();
         _packed[sprite] = t;
         return t;

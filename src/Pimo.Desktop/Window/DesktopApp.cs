@@ -17,6 +17,7 @@ internal static class DesktopApp
     public static int Run(DesktopOptions options, TextWriter stderr)
     {
         var startup = new StartupClock();
+        startup.Mark("run");
         var data = DataFolder.Resolve(options.DataDir);
         using var logFile = OpenLogFile(data, stderr);
         var log = new Log();
@@ -41,7 +42,7 @@ internal static class DesktopApp
         // beside it on worker threads and are only waited for once the window is up.
         startup.Mark("content");
         var firstScreen = Task.Run(() => SceneSprites.Of(content, scene));
-        var sprites = SpriteDecoder.Start(content.Sprites, firstScreen);
+        var sprites = SpriteDecoder.Start(firstScreen);
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             stderr.WriteLine($"pimo: {noDisplay}; run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Pimo.Desktop");
