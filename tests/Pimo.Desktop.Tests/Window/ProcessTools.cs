@@ -79,7 +79,9 @@ public static class ProcessTools
         process.Dispose();
     }
 
-    /// <summary>Runs a helper to its end and returns its exit code and output.</summary>
+    private static readonly TimeSpan HelperTimeout = TimeSpan.FromSeconds(60);
+
+    /// <summary>Runs a helper to its end and returns its exit code and output; one that hangs is killed and fails the test.</summary>
     public static (int Code, string Output, string Error) Run(string name, IDictionary<string, string?>? environment, params string[] args)
     {
         var info = new ProcessStartInfo(name) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
@@ -92,9 +94,14 @@ public static class ProcessTools
             }
         using var p = Process.Start(info)!;
         var output = p.StandardOutput.ReadToEndAsync();
-        var error = p.StandardError.ReadToEnd();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(HelperTimeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{name} {string.Join(' ', args)} did not end within {HelperTimeout.TotalSeconds} s");
+        }
         p.WaitForExit();
-        return (p.ExitCode, output.Result, error);
+        return (p.ExitCode, output.Result, error.Result);
     }
 
     /// <summary>Polls <paramref name="done"/> until it holds; false when <paramref name="timeout"/> passed first.</summary>

@@ -101,6 +101,7 @@ public sealed class SoundServer : IDisposable
     public Recording Record(Action<string>? note = null) =>
         ProcessTools.Retry("the recorder (parec)", Attempts, note, () => Recording.Start(Environment));
 
+    /// <summary>The server's last lines, for a message when the sound did not arrive.</summary>
     public string ServerLog => _log.Tail();
 
     public void Dispose() => ProcessTools.Stop(_server);

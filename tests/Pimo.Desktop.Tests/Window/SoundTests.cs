@@ -43,7 +43,7 @@ public sealed class SoundTests(ITestOutputHelper output) : IDisposable
         Box.Signal(stop);
         var result = game.Wait(Timeout);
         recording.Stop();
-        Assert.True(enough, $"environment: the recorder took in less than {Span} s of sound in {Timeout.TotalSeconds} s after \"{mark}\"");
+        Assert.True(enough, $"environment: the recorder took in less than {Span} s of sound in {Timeout.TotalSeconds} s after \"{mark}\"; the server said:\n{Box.Sound.ServerLog}");
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}:\n{result.Errors}");
         Assert.DoesNotContain("no audio device", Box.ReadLog(log));
         double loudest = recording.Loudest(from);
@@ -96,7 +96,7 @@ public sealed class SoundTests(ITestOutputHelper output) : IDisposable
         Box.Signal("stop");
         var run = game.Wait(Timeout);
         recording.Stop();
-        Assert.True(enough, $"environment: the recorder took in less than {Span} s of sound in {Timeout.TotalSeconds} s after the last click");
+        Assert.True(enough, $"environment: the recorder took in less than {Span} s of sound in {Timeout.TotalSeconds} s after the last click; the server said:\n{Box.Sound.ServerLog}");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
         Assert.DoesNotContain("no audio device", Box.ReadLog());
         // Every click between the two marks is made with effects on; after "off" only the silenced click remains.
