@@ -55,6 +55,7 @@ internal static class TemplateRules
             if (o is null) continue;
             v.Needs<FinishStar>(o, "it decides what the result shows when the screen opens");
             if (name == "SonucText") v.Needs<UiText>(o, "the verdict is written into it");
+            else EmptySlot(v, o);
         }
         CommonRules.NeedActions(v, "BitisClick", "level-complete screen", "mainmenu", "bolumgec", "tekrar");
     }
@@ -96,6 +97,19 @@ internal static class TemplateRules
             if (needImage) v.Needs<UiImage>(child, $"the menu sets the picture of \"{name}\"");
             if (needButton) v.Needs<UiButton>(child, "the lock's button gets the lock sprites");
         }
+    }
+
+    // A result star hidden for a missed star must leave something to see: an image drawn before it, where it is.
+    private static void EmptySlot(FileView v, GameObject star)
+    {
+        var parent = star.Parent;
+        if (parent is null) return;
+        for (int i = 0; i < parent.ChildCount && parent.GetChild(i) != star; i++)
+        {
+            var o = parent.GetChild(i);
+            if (o.GetComponent<UiImage>() is not null && o.GetComponent<FinishStar>() is null && o.Transform.LocalPosition == star.Transform.LocalPosition) return;
+        }
+        v.Fault(star, "no empty slot behind the result star: an image at its place, drawn before it, shows where a missed star would be (the screen hides the star itself)");
     }
 
     private static void Screen(FileView v, GameObject root)
