@@ -57,6 +57,8 @@ public class ContentCheckerTests
         new("level without a restart button", "scenes/Bolum3.json", s => RemoveAll(s, o => (string?)o["template"] == "RestartButton"), "", "no button calls ana_tekrar"),
         new("restart button switched off", "scenes/Bolum3.json", s => Obj(s, o => (string?)o["template"] == "RestartButton")["active"] = false,
             "HUD/RestartButton", "inactive in the file"),
+        new("pause menu that lets clicks through", "scenes/Bolum3.json", s => RemoveComp(Obj(s, "PauseMenu"), "UiImage"), "HUD/PauseMenu", "take the clicks meant for what lies under it"),
+        new("game-over screen that lets clicks through", "templates/TryAgainCanvas.json", t => RemoveComp(t, "UiImage"), "TryAgainCanvas", "take the clicks"),
         new("restart button off the HUD", "scenes/Bolum3.json", s => MoveToTop(s, o => (string?)o["template"] == "RestartButton"), "RestartButton", "on the HUD"),
     };
 
@@ -175,6 +177,12 @@ public class ContentCheckerTests
         var first = children[0]!;
         children.RemoveAt(0);
         children.Add(first);
+    }
+
+    private static void RemoveComp(JsonObject obj, string type)
+    {
+        var list = (JsonArray)obj["components"]!;
+        list.Remove(list.First(c => (string?)c!["type"] == type));
     }
 
     private static void OldEraseQuestion(JsonObject question)

@@ -31,6 +31,7 @@ internal sealed partial class LevelRules
         var menus = _v.With<PauseMenu>().ToList();
         if (menus.Count != 1) { _v.Fault($"a level needs exactly one PauseMenu; it has {menus.Count}"); if (menus.Count == 0) return; }
         var (obj, menu) = menus[0];
+        TemplateRules.Modal(_v, obj, "pause menu");
         if (menu.sound?.Name != "sound") _v.Fault(obj, "the PauseMenu's sound sprite must be the one named \"sound\" (the switch reads the name it shows)");
         if (menu.music?.Name != "music") _v.Fault(obj, "the PauseMenu's music sprite must be the one named \"music\"");
         if (menu.nosound is null || menu.nomusic is null) _v.Fault(obj, "nosound and nomusic must be set");

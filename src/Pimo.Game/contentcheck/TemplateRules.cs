@@ -116,5 +116,14 @@ internal static class TemplateRules
     {
         if (root.GetComponent<Canvas>() is not { Mode: CanvasMode.Overlay })
             v.Fault(root, "a screen is cloned at the world origin; it must be an Overlay canvas to cover the view");
+        Modal(v, root, "screen");
+    }
+
+    /// <summary>A screen over the level takes every click that misses its own parts, so nothing of the HUD under it can be pressed.</summary>
+    public static void Modal(FileView v, GameObject root, string what)
+    {
+        if (root.GetComponent<UiImage>() is { RaycastTarget: true } shield && shield.Size.X >= Canvas.ReferenceWidth && shield.Size.Y >= Canvas.ReferenceHeight
+            && root.Transform.LocalPosition == System.Numerics.Vector3.Zero) return;
+        v.Fault(root, $"the {what} must take the clicks meant for what lies under it: a UiImage on its own object, over the whole {Canvas.ReferenceWidth}×{Canvas.ReferenceHeight} screen, as raycast target (the HUD's pause and restart buttons would be pressed through it)");
     }
 }
