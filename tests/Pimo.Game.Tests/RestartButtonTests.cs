@@ -131,4 +131,28 @@ public class RestartButtonTests
         Assert.Equal(0, Computer.gecisdigersayilar);
         Assert.Empty(sounds);
     }
+    [Theory]
+    [InlineData("lost")]
+    [InlineData("won")]
+    public void A_restart_in_the_frame_the_level_is_lost_or_won_reloads_a_level_that_plays(string outcome)
+    {
+        // The press lands before the frame's play (a key is read before the frame); in that frame the last
+        // heart goes, or the goal is reached. The level is leaving, so it is neither lost nor won.
+        var (engine, _) = StartLevel();
+        Computer.gecisdigersayilar = 0;
+        int loads = engine.Scenes.LoadCount;
+        RestartButton(engine).Click();
+        if (outcome == "lost") Pimo.kalp = 0; // what the frame's respawn leaves
+        else SoakScreens.Active<Finish>(engine)!.BolumBittiVoid(); // what the frame's contact with the goal does
+        Frames(engine, 1);
+
+        Assert.Equal((loads + 1, SceneNames.Level(Level)), (engine.Scenes.LoadCount, engine.Scenes.ActiveScene));
+        Frames(engine, 2);
+        Assert.False(UIComputer.yenildin, "the reloaded level is not lost");
+        Assert.False(Finish.bolumbitti, "the reloaded level is not finished");
+        Assert.Equal(1f, engine.Time.TimeScale);
+        Assert.Equal(3, Pimo.kalp);
+        Assert.Null(SoakScreens.Active<TryAgainCanvas>(engine));
+        Assert.Null(SoakScreens.Active<WinCanvas>(engine));
+    }
 }
