@@ -13,7 +13,7 @@ internal static class DrawCounter
 {
     private static uint _texture = uint.MaxValue;
     private static DrawKind _kind;
-    private static readonly HashSet<uint> _textures = new();
+    private static readonly HashSet<uint> _textures = new(64);
 
     /// <summary>Batches since the last <see cref="Reset"/>.</summary>
     public static int Batches { get; private set; }

@@ -19,7 +19,7 @@ internal sealed class UiRenderer
 
     private readonly TextureStore _textures;
     private readonly Fonts _fonts;
-    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _canvases = new(16);
 
     public UiRenderer(TextureStore textures, Fonts fonts)
     {

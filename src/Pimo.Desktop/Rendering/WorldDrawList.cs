@@ -9,7 +9,8 @@ namespace Pimo.Desktop;
 /// </summary>
 internal sealed class WorldDrawList
 {
-    private readonly List<Entry> _entries = new();
+    // Room for a busy level from the start: growing the list mid-level would allocate.
+    private readonly List<Entry> _entries = new(1024);
 
     /// <summary>One drawable with the keys it is sorted by.</summary>
     public readonly record struct Entry(int Order, int Sequence, Component Component);

@@ -36,12 +36,14 @@ internal sealed class FrameBench
         _engineBytes = new long[frames];
     }
 
-    public bool Done => _frame >= WarmupFrames + _ticks.Length;
+    /// <summary>After the timed frames, one more (untimed) records the sprites it draws.</summary>
+    public bool Done => _frame >= WarmupFrames + _ticks.Length + 1;
 
     public void BeginFrame()
     {
-        // The last frame's sprites are kept: the bare yardstick draws the same ones at the same places.
-        if (_frame == WarmupFrames + _ticks.Length - 1) DrawCounter.Sprites = new List<SpriteQuad>();
+        // The frame after the timed ones keeps its sprites: the bare yardstick draws the same ones at the
+        // same places. Untimed, as keeping them allocates.
+        if (_frame == WarmupFrames + _ticks.Length) DrawCounter.Sprites = new List<SpriteQuad>();
         DrawCounter.Reset();
         _engineFrameBytes = 0;
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -58,7 +60,7 @@ internal sealed class FrameBench
         long ticks = Stopwatch.GetTimestamp() - _start;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
         int i = _frame - WarmupFrames;
-        if (i >= 0)
+        if (i >= 0 && i < _ticks.Length)
         {
             _ticks[i] = ticks;
             _batches[i] = DrawCounter.Batches;
