@@ -113,11 +113,17 @@ public sealed class Engine
     }
 
     /// <summary>Builds a copy of a template; its created callbacks run at once, its start before its next step.</summary>
+    /// <remarks>A template the builder refuses is logged with its file and place, and an empty object of its name
+    /// stands in for the copy, so that one bad file never ends the game.</remarks>
     public GameObject Clone(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var context = new BuildContext(template.File, Content);
-        var root = _builder.Build(template.Root, context, null);
-        _builder.ConfigureAll();
+        GameObject root;
+        try { root = BuildDetached(template); }
+        catch (ContentException e)
+        {
+            Log.Error($"cannot clone template \"{template.Name}\": {e.Message}; an empty object stands in for it");
+            root = NewObject(template.Root.Name.Length > 0 ? template.Root.Name : template.Name);
+        }
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         if (parent is not null) root.Transform.SetParentSilently(parent);
@@ -152,31 +158,16 @@ public sealed class Engine
 
     internal void BuildScene(SceneDef scene)
     {
-        var context = new BuildContext(scene.File, Content);
-        var roots = new List<GameObject>();
-        foreach (var def in scene.Objects) roots.Add(_builder.Build(def, context, null));
-        _builder.ConfigureAll();
-        Lifecycle.IntroduceAll(roots);
+        Lifecycle.IntroduceAll(BuildDetached(scene));
     }
 
     /// <summary>Builds a scene's objects into a throwaway list without running any callback (content checks).</summary>
-    public IReadOnlyList<GameObject> BuildDetached(SceneDef scene)
-    {
-        var context = new BuildContext(scene.File, Content);
-        var roots = new List<GameObject>();
-        foreach (var def in scene.Objects) roots.Add(_builder.Build(def, context, null));
-        _builder.ConfigureAll();
-        return roots;
-    }
+    public IReadOnlyList<GameObject> BuildDetached(SceneDef scene) =>
+        _builder.BuildFile(scene.Objects, new BuildContext(scene.File, Content));
 
     /// <summary>Builds a template into a detached tree without running callbacks (content checks).</summary>
-    public GameObject BuildDetached(Template template)
-    {
-        var context = new BuildContext(template.File, Content);
-        var root = _builder.Build(template.Root, context, null);
-        _builder.ConfigureAll();
-        return root;
-    }
+    public GameObject BuildDetached(Template template) =>
+        _builder.BuildFile(new[] { template.Root }, new BuildContext(template.File, Content))[0];
 
     private void EndFrame()
     {
