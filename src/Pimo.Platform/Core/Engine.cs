@@ -187,6 +187,7 @@ public sealed class Engine
     {
         if (obj.IsDestroyed) return;
         for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) RetireTree(obj.Transform.GetChild(i).GameObject);
+        obj.Leaving = true;
         Lifecycle.Retire(obj);
         Routines.EndWith(obj);
         obj.IsDestroyed = true;
