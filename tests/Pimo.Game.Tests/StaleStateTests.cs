@@ -79,6 +79,13 @@ public class StaleStateTests(ITestOutputHelper output)
             Frames(engine, 1);
             shown |= engine.Ads.Showing?.Advert is Interstitial;
         }
+        if (destination.Length > 0)
+        {
+            // A card asked for in play goes up as the next scene begins; the new scene waits under any card.
+            if (engine.Ads.Waiting is not null) Frames(engine, 1);
+            shown |= engine.Ads.Showing?.Advert is Interstitial;
+            for (int i = 0; i < PatienceFrames && engine.Ads.Showing is not null; i++) Frames(engine, 1);
+        }
         output.WriteLine($"{way}: count {countBefore} → {Computer.gecisdigersayilar}, interstitial {(shown ? "shown" : "not shown")}, now {engine.Scenes.ActiveScene}");
 
         Assert.Equal(countAfter, Computer.gecisdigersayilar);

@@ -60,7 +60,7 @@ public class AdsTests
     }
 
     [Fact]
-    public void A_rewarded_video_runs_its_countdown_then_pays_and_closes_in_one_frame_on_the_game_thread()
+    public void A_rewarded_video_runs_its_countdown_then_pays_and_closes_in_the_next_game_frame_on_the_game_thread()
     {
         var engine = AdsFixture.Engine(AdsFixture.Json(loadDelay: 0, reward: 2.9, videoSeconds: 1));
         var video = engine.Ads.RewardedVideo;
@@ -82,7 +82,10 @@ public class AdsTests
         Assert.Same(card, engine.Ads.Showing);
         engine.Frames(1);
         Assert.Null(engine.Ads.Showing);
-        Assert.Equal(new[] { $"rewarded 2.9@{shown + 60}", $"closed@{shown + 60}" }, heard);
+        // The countdown ended in the last suspended frame; the game hears of it when it runs again.
+        Assert.Empty(heard);
+        engine.Frames(1);
+        Assert.Equal(new[] { $"rewarded 2.9@{shown + 61}", $"closed@{shown + 61}" }, heard);
         Assert.Equal(thread, handlerThread);
         Assert.Equal(AdState.Empty, video.State);
     }
@@ -122,6 +125,8 @@ public class AdsTests
         Assert.Equal("First", engine.Ads.Showing.Title);
         Assert.True(second.IsLoaded);
         engine.Frames(30);
+        Assert.Null(engine.Ads.Showing);
+        engine.Frames(1);
         Assert.Single(heard);
         Assert.False(first.IsLoaded);
         second.Show();
@@ -191,7 +196,7 @@ public class AdsTests
         video.Load(AdsFixture.Request(engine), AdsFixture.RewardedUnit);
         engine.Frames(1);
         video.Show();
-        engine.Frames(30);
+        engine.Frames(31);
         Assert.Equal(new[] { "New:rewarded", "New:closed" }, Listener.Heard);
         Assert.Equal(1, video.ClosedSubscriberCount);
         Assert.Equal(1, video.RewardedSubscriberCount);

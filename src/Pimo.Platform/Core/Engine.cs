@@ -15,6 +15,8 @@ public sealed class EngineOptions
 /// The engine: owns the scene objects and every service the game's components reach, and runs frames.
 /// One frame: input, starts, 0..n fixed physics steps (each: physics callbacks, the solver, contact
 /// callbacks), frame steps, timed routines, then deferred destruction and a requested scene load.
+/// While an advert's card is up the game is suspended, as a phone suspends an app under an advert: a frame
+/// then only moves the card and the advert loads on by real time, and the game's clocks stand still.
 /// </summary>
 public sealed class Engine
 {
@@ -66,8 +68,35 @@ public sealed class Engine
     /// <summary>Raised after each frame has fully ended (after destruction and any scene load).</summary>
     public event Action? FrameEnded;
 
+    /// <summary>True while an advert's card is up: frames run no game code and game time stands still.</summary>
+    public bool Suspended => Ads.Showing is not null;
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Frame(float realDelta)
+    {
+        Ads.PutUpWaitingCard();
+        if (Suspended)
+        {
+            SuspendedFrame(realDelta);
+            return;
+        }
+        GameFrame(realDelta);
+        FrameEnded?.Invoke();
+    }
+
+    // The input source still moves on by a frame, so scripted input keeps to its frame numbers; nothing reads it.
+    // A scene load asked for before the frame still takes effect at its end; the new scene starts with the game.
+    private void SuspendedFrame(float realDelta)
+    {
+        Time.BeginSuspendedFrame(realDelta);
+        Input.BeginFrame();
+        Ads.AdvanceWhileSuspended();
+        Audio.Tick();
+        EndFrame();
+        FrameEnded?.Invoke();
+    }
+
+    private void GameFrame(float realDelta)
     {
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
@@ -96,7 +125,6 @@ public sealed class Engine
         Routines.Tick();
         Audio.Tick();
         EndFrame();
-        FrameEnded?.Invoke();
     }
 
     internal GameObject NewObject(string name) => new(this, name, _nextId++);
