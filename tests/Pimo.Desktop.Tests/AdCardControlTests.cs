@@ -10,7 +10,7 @@ public class AdCardControlTests
         var engine = EngineFixture.Start("""{ "scene": "test", "objects": [] }""");
         engine.Ads.Settings = new AdSettings
         {
-            ApplicationId = "app", RewardedUnitId = "video", InterstitialUnitId = "full", Fill = true, LoadDelay = 0f,
+            ApplicationId = "app", RewardedUnitId = "video", InterstitialUnitId = "full", InterstitialFill = true, RewardedFill = true, LoadDelay = 0f,
             VideoSeconds = 5f, InterstitialSeconds = 3f, RewardAmount = 3, RewardType = "hearts", Configured = true,
             HouseAdverts = new[] { new HouseAdvert("Pimo", "Thirty levels, one button.") },
         };

@@ -61,6 +61,24 @@ public class AdvertTests
     }
 
     [Fact]
+    public void Without_interstitial_fill_a_due_interstitial_is_asked_for_never_shown_and_the_game_goes_on()
+    {
+        var fx = HudScenes.Fixture().Levels(60f, AllLevels);
+        var engine = fx.StartLevel(2);
+        engine.Ads.Settings = engine.Ads.Settings with { InterstitialFill = false };
+        fx.Frames(10);
+        Assert.True(engine.Ads.RewardedVideo.IsLoaded);
+        Assert.Contains("interstitial 1 no fill", HudScenes.AdvertLog(engine));
+        Open(fx, "win");
+        Click(fx, "win_next");
+        fx.Frames(60);
+        Assert.Equal(("Bolum3", 0, 0), (engine.Scenes.ActiveScene, Computer.gecisdigersayilar, HudScenes.InterstitialsShown(engine)));
+        Assert.Null(engine.Ads.Showing);
+        Assert.False(engine.Suspended);
+        Assert.True(engine.Time.SinceSceneLoad > 0.9f);
+    }
+
+    [Fact]
     public void The_count_carries_across_scene_loads_from_program_start()
     {
         var fx = HudScenes.Fixture().Levels(60f, AllLevels);

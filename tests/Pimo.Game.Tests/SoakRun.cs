@@ -28,6 +28,8 @@ public static class SoakRun
         var settings = options.Settings ?? new MemorySettingsStore();
         ReturningPlayer(settings);
         var engine = PimoGame.CreateEngine(options.Content, new EngineOptions { Settings = settings, Seed = options.Seed });
+        // Interstitials too: the shipped desktop content fills none, and their cards are ways through the game.
+        engine.Ads.Settings = engine.Ads.Settings with { InterstitialFill = true };
         var errors = new ErrorLines();
         engine.Log.AddWriter(errors);
         var player = new SoakPlayer(options, tally);

@@ -58,6 +58,8 @@ public class StaleStateTests(ITestOutputHelper output)
         var settings = new MemorySettingsStore();
         SoakRun.ReturningPlayer(settings);
         var engine = PimoGame.CreateEngine(Content, new EngineOptions { Settings = settings });
+        // The shipped desktop content fills no interstitial; these ways out are checked with and without one.
+        engine.Ads.Settings = engine.Ads.Settings with { InterstitialFill = true };
         engine.Scenes.LoadNow(SceneNames.Level(Level));
         Frames(engine, WarmUpFrames);
         Assert.True(engine.Ads.RewardedVideo.IsLoaded, "the rewarded video loads during the warm-up");

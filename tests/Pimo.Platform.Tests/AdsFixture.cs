@@ -16,13 +16,14 @@ internal static class AdsFixture
     };
 
     private static string N(double v) => v.ToString("R", CultureInfo.InvariantCulture);
+    private static string Bool(bool b) => b ? "true" : "false";
 
-    public static string Json(double loadDelay = 0.5, bool fill = true, double reward = 3, double videoSeconds = 1, double interstitialSeconds = 1) =>
+    public static string Json(double loadDelay = 0.5, bool fill = true, double reward = 3, double videoSeconds = 1, double interstitialSeconds = 1, bool? interstitialFill = null) =>
         $$"""
         {
           "applicationId": "{{App}}", "rewardedUnitId": "{{RewardedUnit}}", "interstitialUnitId": "{{InterstitialUnit}}",
           "testDevices": [ {{string.Join(", ", Devices.Select(d => '"' + d + '"'))}} ],
-          "loadDelay": {{N(loadDelay)}}, "fill": {{(fill ? "true" : "false")}}, "rewardAmount": {{N(reward)}}, "rewardType": "hearts",
+          "loadDelay": {{N(loadDelay)}}, "fill": { "interstitial": {{Bool(interstitialFill ?? fill)}}, "rewarded": {{Bool(fill)}} }, "rewardAmount": {{N(reward)}}, "rewardType": "hearts",
           "videoSeconds": {{N(videoSeconds)}}, "interstitialSeconds": {{N(interstitialSeconds)}},
           "houseAdverts": [ { "title": "First", "text": "one" }, { "title": "Second", "text": "two" } ]
         }

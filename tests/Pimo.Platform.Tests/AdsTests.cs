@@ -49,6 +49,26 @@ public class AdsTests
         Assert.Contains(History(engine), e => e.What.StartsWith(why, StringComparison.Ordinal));
     }
 
+    // Each kind fills by its own setting; an unfilled one answers as an empty network would, and the game goes on.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Each_kind_of_advert_fills_by_its_own_setting(bool interstitialFill, bool rewardedFill)
+    {
+        var engine = AdsFixture.Engine(AdsFixture.Json(loadDelay: 0.1, fill: rewardedFill, interstitialFill: interstitialFill));
+        var interstitial = engine.Ads.CreateInterstitial(AdsFixture.InterstitialUnit);
+        interstitial.Load(AdsFixture.Request(engine));
+        engine.Ads.RewardedVideo.Load(AdsFixture.Request(engine), AdsFixture.RewardedUnit);
+        engine.Frames(10);
+        Assert.Equal(interstitialFill, interstitial.IsLoaded);
+        Assert.Equal(rewardedFill, engine.Ads.RewardedVideo.IsLoaded);
+        interstitial.Show();
+        Assert.Equal(interstitialFill, engine.Ads.Showing is not null);
+        Assert.Contains(History(engine), e => e.Advert == interstitial.Label && e.What == (interstitialFill ? "loaded" : "no fill"));
+        Assert.Equal(interstitialFill ? 0 : 1, engine.Log.Count(LogLevel.Warning)); // "show while empty", as on a phone
+    }
+
     [Fact]
     public void A_request_carries_its_test_devices_in_order_and_its_extras()
     {

@@ -233,7 +233,7 @@ public sealed class AdService
             if (ad.State != AdState.Loading || ad.LoadFrame >= frame) continue;
             ad.LoadLeft -= dt;
             if (ad.LoadLeft > Elapsed) continue;
-            bool fill = Settings.Fill;
+            bool fill = Settings.Fills(ad.Kind);
             ad.State = fill ? AdState.Loaded : AdState.Empty;
             Record(ad.Label, fill ? "loaded" : "no fill");
         }
