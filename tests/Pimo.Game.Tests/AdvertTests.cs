@@ -61,6 +61,28 @@ public class AdvertTests
     }
 
     [Fact]
+    public void A_next_level_interstitial_costs_the_new_level_none_of_its_clock()
+    {
+        var fx = HudScenes.Fixture(interstitialSeconds: 3).Levels(60f, AllLevels);
+        var engine = fx.StartLevel(2);
+        fx.Frames(10);
+        Open(fx, "win");
+        Click(fx, "win_next");
+        fx.Frames(1);
+        Assert.Equal("Bolum3", engine.Scenes.ActiveScene);
+        Assert.NotNull(engine.Ads.Showing);
+        int frames = 0;
+        for (; frames < 400 && engine.Ads.Showing is not null; frames++)
+        {
+            Assert.Equal(0f, engine.Time.SinceSceneLoad);
+            fx.Frames(1);
+        }
+        Assert.InRange(frames, 179, 181); // the card's three seconds, on real time
+        fx.Frames(1);
+        Assert.True(engine.Time.SinceSceneLoad < 0.05f, $"the level's clock ran {engine.Time.SinceSceneLoad} s");
+    }
+
+    [Fact]
     public void Without_interstitial_fill_a_due_interstitial_is_asked_for_never_shown_and_the_game_goes_on()
     {
         var fx = HudScenes.Fixture().Levels(60f, AllLevels);
