@@ -20,21 +20,20 @@ internal sealed class Fonts : IDisposable
     private readonly ConditionalWeakTable<object, LiveText> _live = new();
     private bool _ownsFont;
 
-    public Fonts(Log log, string? contentRoot)
+    /// <summary>Takes the glyphs rasterised by <paramref name="glyphs"/> and puts their atlas on the GPU.</summary>
+    public Fonts(Log log, Task<FontGlyphs?> glyphs)
     {
-        var path = FindFontFile(contentRoot);
-        if (path is not null)
+        if (glyphs.GetAwaiter().GetResult() is { } g)
         {
-            var codepoints = Codepoints();
-            Font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            Font = g.ToFont();
             if (Raylib.IsFontValid(Font) && Font.GlyphCount > 0)
             {
                 Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
                 _ownsFont = true;
-                FilePath = path;
+                FilePath = g.Path;
                 return;
             }
-            log.Warning($"font: {path} could not be loaded; using the built-in font (no Turkish letters)");
+            log.Warning($"font: {g.Path} could not be loaded; using the built-in font (no Turkish letters)");
         }
         else
         {
@@ -43,7 +42,15 @@ internal sealed class Fonts : IDisposable
         Font = Raylib.GetFontDefault();
     }
 
+    /// <summary>
+    /// Starts rasterising the game's font with every letter its texts use on a worker thread (plain memory,
+    /// safe before the window exists); null when no font file is found.
+    /// </summary>
+    public static Task<FontGlyphs?> Rasterise(string? contentRoot) => Task.Run(() =>
+        FindFontFile(contentRoot) is { } path ? FontGlyphs.Load(path, Codepoints(), BaseSize) : null);
+
     public Font Font { get; }
+
 
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? FilePath { get; }

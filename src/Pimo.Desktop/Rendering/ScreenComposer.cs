@@ -23,12 +23,12 @@ internal sealed class ScreenComposer : IDisposable
     private readonly ContentCatalog _content;
     private string? _shownScene;
 
-    public ScreenComposer(ContentCatalog content, Task<SpriteDecoder.Group> sprites, Log log)
+    public ScreenComposer(ContentCatalog content, Task<SpriteDecoder.Group> sprites, Task<FontGlyphs?> glyphs, Log log)
     {
         _content = content;
         _textures = new TextureStore(log);
         _textures.Upload(sprites);
-        _fonts = new Fonts(log, content.Root);
+        _fonts = new Fonts(log, glyphs);
         _world = new WorldRenderer(_textures, _fonts);
         _ui = new UiRenderer(_textures, _fonts);
         _card = new AdCardOverlay(_fonts);

@@ -38,11 +38,12 @@ internal static class DesktopApp
             var full = Path.GetFullPath(scriptPath);
             driver = new Driver(DriveScript.Parse(File.ReadAllText(full), scriptPath), Path.GetDirectoryName(full)!);
         }
-        // Decoding the art and reading the first scene take longer than opening the window; both run
-        // beside it on worker threads and are only waited for once the window is up.
+        // Decoding the art, rasterising the font and reading the first scene take longer than opening the
+        // window; they run beside it on worker threads and are only waited for once the window is up.
         startup.Mark("content");
         var firstScreen = Task.Run(() => SceneSprites.Of(content, scene));
         var sprites = SpriteDecoder.Start(firstScreen);
+        var glyphs = Fonts.Rasterise(content.Root);
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             stderr.WriteLine($"pimo: {noDisplay}; run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Pimo.Desktop");
@@ -109,7 +110,7 @@ internal static class DesktopApp
         var recordObservers = recorder is null ? new List<IRunObserver>() : GameObservers.ForReplays().ToList();
         using var recording = recorder?.Attach(engine);
         startup.Mark("engine");
-        var composer = new ScreenComposer(content, sprites, engine.Log);
+        var composer = new ScreenComposer(content, sprites, glyphs, engine.Log);
         startup.Mark("art");
         var adControl = new AdCardControl();
         engine.Scenes.SceneLoaded += s => engine.Log.Info($"scene: {s}");
