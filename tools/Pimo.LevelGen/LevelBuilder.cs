@@ -387,7 +387,9 @@ internal sealed class LevelBuilder
             hud.Child(Image("ClockIcon", "clock", 420, 315, 44, 44));
             hud.Child(Text("Zaman", "00:00", 500, 315, 120, 50, 36, "#ffffff"));
         }
-        hud.Child(Button("PauseButton", "btn_pause", 590, 315, 72, 72, "HUD/PauseMenu", "BolumButClick", "pause"));
+        // In a running level the keys are the one button: the pause button is pressed by Escape, P and Start, never focused.
+        hud.Child(Button("PauseButton", "btn_pause", 590, 315, 72, 72, "HUD/PauseMenu", "BolumButClick", "pause")
+            .Set("UiButton", ("focusable", false), ("back", true), ("pause", true)));
         hud.Child(new Ob("Kararma").Tag("kararma").At(0, 0)
             .C("UiImage", ("sprite", "white"), ("size", V(1280f, 720f)), ("color", "#00000000"), ("raycastTarget", false))
             .C("Animator", ("controller", "kararma"), ("unscaled", true)));
@@ -408,6 +410,7 @@ internal sealed class LevelBuilder
                     Button("btn_menu", "btn_menu", -210, -120, 100, 100, me, "BolumButClick", "mainmenu"),
                     Button("btn_retry", "btn_retry", -70, -120, 100, 100, me, "BolumButClick", "tekrar"),
                     Button("btn_round_backbayrak", "btn_round_backbayrak", 70, -120, 100, 100, me, "BolumButClick", "tekrarbayrak"),
-                    Button("btn_resume", "btn_play", 210, -120, 100, 100, me, "BolumButClick", "pause")));
+                    Button("btn_resume", "btn_play", 210, -120, 100, 100, me, "BolumButClick", "pause")
+                        .Set("UiButton", ("back", true), ("pause", true)).FocusFirst(2)));
     }
 }

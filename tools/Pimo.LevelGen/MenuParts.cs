@@ -19,7 +19,7 @@ internal static class MenuParts
     public static Ob LevelButton() =>
         new Ob("Buton").At(0, 0)
             .C("UiImage", ("sprite", "lvl_block"), ("size", V(1.9f, 1.9f)))
-            .C("UiButton", ("size", V(1.9f, 1.9f)))
+            .C("UiButton", ("size", V(1.9f, 1.9f)), ("focusPriority", 1))
             .Child(
                 new Ob("Text").At(0, 0.1f).C("UiText", ("text", "0"), ("size", V(1.6f, 0.9f)), ("fontSize", 0.8f), ("color", "#2b1d36")),
                 new Ob("Kilit").C("UiImage", ("sprite", "lvl_lock_block"), ("size", V(1.9f, 1.9f))).C("UiButton", ("size", V(1.9f, 1.9f))),
@@ -60,7 +60,7 @@ internal static class MenuParts
         // Everything of the main menu page lives on the level panel, so it slides away with it.
         var panel = new Ob("level_panel").C("Animator", ("controller", "levelpanel"), ("unscaled", true)).Child(
             Image("Baslik", "title_pimo", 0, TitleY, 7f, 2.5f, raycast: false).C("Animator", ("controller", "baslik"), ("unscaled", true)),
-            Btn("PlayButton", "btn_play", 0, -0.8f, 2.4f, "play"),
+            Btn("PlayButton", "btn_play", 0, -0.8f, 2.4f, "play").FocusFirst(),
             LocalText("PlayLabel", "Play", "Oyna", 0, -2.4f, 4f, 0.8f, 0.6f, Ink),
             Btn("AboutButton", "btn_about", 7.4f, -3.9f, 1.3f, "about"),
             Settings(),
@@ -70,10 +70,10 @@ internal static class MenuParts
             // Level pages: the level buttons are built under AnaObjeLevel at x 11.5..23.5 and 29..41.
             new Ob("AnaObjeLevel").Tag("AnaObjeLevel"),
             LocalText("Page1Title", "Summer", "Yaz", 17.5f, 3.9f, 6f, 0.9f, 0.7f, "#ffffff"),
-            Btn("BackToMenu", "btn_left", 10.2f, 3.9f, 1.1f, "mainmenu"),
+            Btn("BackToMenu", "btn_left", 10.2f, 3.9f, 1.1f, "mainmenu").BackButton(),
             Btn("ToPage2", "btn_right", 24.8f, 3.9f, 1.1f, "ikincisezon_solakayma"),
             LocalText("Page2Title", "Winter", "Kış", 35f, 3.9f, 6f, 0.9f, 0.7f, "#ffffff"),
-            Btn("ToPage1", "btn_left", 27.7f, 3.9f, 1.1f, "ikincisezon_sagakayma"),
+            Btn("ToPage1", "btn_left", 27.7f, 3.9f, 1.1f, "ikincisezon_sagakayma").BackButton(),
             Btn("ComingSoonButton", "btn_skip", 42.3f, 3.9f, 1.1f, "comingsoon"),
             // About page, left of the main menu.
             Image("AboutPanel", "panel", -17.5f, 0, 12f, 8f).Child(
@@ -82,7 +82,7 @@ internal static class MenuParts
                     "Hold to pull Pimo towards the speed boxes.\nCollect stars, reach the flag, beat the clock!\nMusic, art and code: the Pimo team.",
                     "Pimo'yu hız kutularına çekmek için basılı tut.\nYıldızları topla, bayrağa ulaş, zamanı yen!\nMüzik, çizim ve kod: Pimo ekibi.",
                     0, 0.2f, 10f, 4f, 0.45f, Ink),
-                Btn("AboutBack", "btn_right", 4.8f, -3f, 1.2f, "aboutbuton")));
+                Btn("AboutBack", "btn_right", 4.8f, -3f, 1.2f, "aboutbuton").BackButton().FocusFirst(2)));
         return new Ob("MenuCanvas").C("Canvas", ("mode", "World")).Child(
             Image("PimoYuz", "pimo_face", -FaceX, FaceY, 3f, 3f, raycast: false).C("Animator", ("controller", "pimoyuz"), ("unscaled", true)),
             Image("DusmanYuz", "dusman_face", FaceX, FaceY, 3f, 3f, raycast: false).C("Animator", ("controller", "dusmanyuz"), ("unscaled", true)),
@@ -107,7 +107,7 @@ internal static class MenuParts
                 Image("EraseQuestion", "panel_small", 6.5f, 1.3f, 5f, 3f).Scale(0f).Child(
                     LocalText("EraseText", "Erase all progress?", "Tüm ilerleme silinsin mi?", 0, 0.55f, 4.2f, 1f, 0.42f, Ink),
                     Btn("saveyes", "btn_yes", -1f, -0.7f, 1f, "saveyes"),
-                    Btn("saveno", "btn_no", 1f, -0.7f, 1f, "saveno"))));
+                    Btn("saveno", "btn_no", 1f, -0.7f, 1f, "saveno").BackButton().FocusFirst(3))));
 
     /// <summary>The story scene "hikaye1": four pictures with captions, then the first level.</summary>
     public static System.Text.Json.Nodes.JsonObject Story()
@@ -128,7 +128,7 @@ internal static class MenuParts
             story.Child(LocalText("Caption" + (i + 1), captions[i].en, captions[i].tr, -40, -308, 1100, 80, 40, "#ffffff"));
         story.Child(new Ob("SkipButton").At(560, -300)
             .C("UiImage", ("sprite", "btn_skip"), ("size", V(100f, 100f)))
-            .C("UiButton", ("size", V(100f, 100f)))
+            .C("UiButton", ("size", V(100f, 100f)), ("back", true))
             .C("switch_scenes", ("sceneName", "Bolum1")));
         var objects = new System.Text.Json.Nodes.JsonArray
         {

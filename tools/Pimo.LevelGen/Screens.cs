@@ -24,7 +24,7 @@ internal static class Screens
             Text("SonucText", "", 0, -45, 600, 70, 48, "#d2601a").C("FinishStar"),
             Button("btn_menu", "btn_menu", -170, -170, 110, 110, root, "BitisClick", "mainmenu"),
             Button("btn_retry", "btn_retry", 0, -170, 110, 110, root, "BitisClick", "tekrar"),
-            Button("btn_next", "btn_next", 170, -170, 110, 110, root, "BitisClick", "bolumgec"));
+            Button("btn_next", "btn_next", 170, -170, 110, 110, root, "BitisClick", "bolumgec").FocusFirst(2));
         return new Ob(root)
             .C("Canvas", ("mode", "Overlay"), ("order", 50))
             .C("WinCanvas")
@@ -42,7 +42,7 @@ internal static class Screens
                 .Child(Image("Mouth", "AgizSaskin", 0, -24, 72, 43, raycast: false)),
             LocalText("Message", "Watch a video to continue\nwith full hearts?", "Tam canla devam etmek için\nvideo izle?", 90, 50, 380, 120, 28, Ink),
             Button("btn_menu", "btn_menu", -170, -170, 110, 110, root, "TryButton", "mainmenu"),
-            Button("btn_retry", "btn_retry", 0, -170, 110, 110, root, "TryButton", "tekrar"),
+            Button("btn_retry", "btn_retry", 0, -170, 110, 110, root, "TryButton", "tekrar").FocusFirst(2),
             LocalText("VideoLabel", "Continue", "Devam", 170, -245, 200, 40, 26, Ink),
             Button("VideoButton", "btn_video", 170, -170, 120, 120, root, "TryButton", "videotekrar"));
         var panel = Image("Panel", "panel_lose", 0, 0, 720, 520).Child(board);

@@ -78,6 +78,18 @@ internal sealed class Driver
                     foreach (var key in k.Keys) _pointer.Keys.Remove(key);
                     yield return true;
                     break;
+                case HoldPad hp:
+                    foreach (var b in hp.Buttons) _pointer.Pad.Add(b);
+                    for (int i = 0; i < hp.Frames; i++) yield return true;
+                    foreach (var b in hp.Buttons) _pointer.Pad.Remove(b);
+                    yield return true;
+                    break;
+                case PushStick ps:
+                    _pointer.Stick = ps.Stick;
+                    for (int i = 0; i < ps.Frames; i++) yield return true;
+                    _pointer.Stick = Vector2.Zero;
+                    yield return true;
+                    break;
                 case WaitScene ws:
                     for (int i = 0; c.Engine.Scenes.ActiveScene != ws.Scene; i++)
                     {

@@ -35,6 +35,24 @@ internal sealed class UiRenderer
             if (canvas.Mode == CanvasMode.World && camera is null) continue;
             DrawTree(canvas.GameObject, canvas, camera);
         }
+        if (engine.Ui.Focus is { RingVisible: true, Focused: { } focused }) DrawFocusRing(UiLayout.ScreenRect(focused, camera));
+    }
+
+    private static readonly RlColor RingDark = new(30, 20, 60, 230);
+    private static readonly RlColor RingLight = new(255, 214, 40, 255);
+
+    /// <summary>The keyboard and pad focus: a bright ring with a dark edge, readable on sky, snow and panels.</summary>
+    private static void DrawFocusRing(UiRect r)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        const float gap = 6f;
+        var outer = new Rectangle(r.X - gap - 3, r.Y - gap - 3, r.Width + 2 * gap + 6, r.Height + 2 * gap + 6);
+        var inner = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
+        uint shapes = Raylib.GetShapesTexture().Id;
+        DrawCounter.Draw(shapes);
+        Raylib.DrawRectangleRoundedLinesEx(outer, 0.3f, 8, 10f, RingDark);
+        DrawCounter.Draw(shapes);
+        Raylib.DrawRectangleRoundedLinesEx(inner, 0.3f, 8, 5f, RingLight);
     }
 
     private void DrawTree(GameObject obj, Canvas canvas, Camera? camera)

@@ -100,6 +100,7 @@ internal static class DesktopApp
         using var recording = recorder?.Attach(engine);
         var composer = new ScreenComposer(content, engine.Log);
         var adControl = new AdCardControl();
+        var cursor = new CursorVisibility();
         engine.Scenes.SceneLoaded += s => engine.Log.Info($"scene: {s}");
         engine.Ui.ButtonClicked += b => engine.Log.Info($"click: {b.GameObject.Path}");
 
@@ -125,9 +126,9 @@ internal static class DesktopApp
                 }
                 input.ReadKeys();
                 var (pointer, pointerDown) = input.Pointer();
-                bool cardUp = adControl.Update(engine, pointer, pointerDown, input.WasPressed(Key.Escape));
+                bool cardUp = adControl.Update(engine, pointer, pointerDown, input.CardClosePressed);
                 input.Suppressed = cardUp;
-                HandleShortcuts(input, engine, prefs, escapeToGame: !cardUp);
+                HandleShortcuts(input, engine, prefs);
                 bool focused = Raylib.IsWindowFocused();
                 if (wasFocused && !focused) PauseAction.PauseIfRunning(engine);
                 wasFocused = focused;
@@ -141,7 +142,8 @@ internal static class DesktopApp
                     if (replayFrame >= replay!.Frames) { engine.Log.Info($"replay: played its {replay.Frames} frames"); break; }
                 }
 
-                composer.DrawPicture(engine, closeHovered: AdCardLayout.Close.Contains(input.Pointer().position));
+                cursor.Follow(engine.Input.LastDevice);
+                composer.DrawPicture(engine, closeHovered: AdCardLayout.Close.Contains(input.Pointer().position) || engine.Input.LastDevice != InputDevice.Mouse);
                 capture.Flush(composer.Picture);
                 composer.Present(input.Letterbox, capture);
                 bench?.EndFrame();
@@ -168,7 +170,7 @@ internal static class DesktopApp
         return status;
     }
 
-    private static void HandleShortcuts(DesktopInput input, Engine engine, WindowPrefs prefs, bool escapeToGame)
+    private static void HandleShortcuts(DesktopInput input, Engine engine, WindowPrefs prefs)
     {
         bool alt = input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
         if (input.WasPressed(Key.F11) || (alt && input.WasPressed(Key.Enter)))
@@ -176,8 +178,8 @@ internal static class DesktopApp
             Raylib.ToggleBorderlessWindowed();
             prefs.SetFullscreen(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), engine.Log.Warning);
         }
-        // Escape pauses a level; it never quits the game.
-        if (escapeToGame && input.WasPressed(Key.Escape)) PauseAction.Press(engine);
+        // Escape, P and the pad's Start reach the engine, whose focus presses the screen's back or pause
+        // button (in a level: the pause button); Escape never quits the game.
     }
 
     private static StreamWriter? OpenLogFile(DataFolder data, TextWriter stderr)
