@@ -122,7 +122,8 @@ public sealed class UiFocus
             float overlap = dir.X != 0
                 ? MathF.Min(origin.Bottom, r.Bottom) - MathF.Max(origin.Y, r.Y)
                 : MathF.Min(origin.Right, r.Right) - MathF.Max(origin.X, r.X);
-            // Something in line comes before anything off to the side, however near.
+            // Something off the line counts only within a wide cone of the way, and after anything in line, however near.
+            if (overlap <= 0 && across > along * 1.5f) continue;
             float score = along + across * 2f + (overlap > 0 ? 0f : 10000f);
             if (score < bestScore) { bestScore = score; best = t; }
         }
