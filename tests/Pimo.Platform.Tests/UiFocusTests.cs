@@ -97,7 +97,8 @@ public class UiFocusTests
     [Theory]
     [InlineData("A", Direction.Right, "B")]
     [InlineData("B", Direction.Right, "C")]
-    [InlineData("C", Direction.Right, null)]
+    // Nothing to the right of C in its row or its cone: the nearest button that way at all.
+    [InlineData("C", Direction.Right, "F")]
     [InlineData("A", Direction.Down, "D")]
     // Under B is the locked level: the focus goes down to the row below, to the nearest in it.
     [InlineData("B", Direction.Down, "D")]

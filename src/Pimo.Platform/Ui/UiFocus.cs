@@ -106,6 +106,13 @@ public sealed class UiFocus
             _ => Vector2.Zero,
         };
         if (dir == Vector2.Zero) return null;
+        // First within a cone of the way; when nothing is there, the nearest anywhere that way (never stuck
+        // beside a gap in the layout, like the level page's arrow above an empty column).
+        return Nearest(from, dir, targets, cone: true) ?? Nearest(from, dir, targets, cone: false);
+    }
+
+    private UiButton? Nearest(UiButton from, Vector2 dir, IReadOnlyList<UiButton> targets, bool cone)
+    {
         var origin = Rect(from);
         UiButton? best = null;
         float bestScore = float.MaxValue;
@@ -122,8 +129,8 @@ public sealed class UiFocus
             float overlap = dir.X != 0
                 ? MathF.Min(origin.Bottom, r.Bottom) - MathF.Max(origin.Y, r.Y)
                 : MathF.Min(origin.Right, r.Right) - MathF.Max(origin.X, r.X);
-            // Something off the line counts only within a wide cone of the way, and after anything in line, however near.
-            if (overlap <= 0 && across > along * 1.5f) continue;
+            // Off the line counts only within a wide cone of the way, and after anything in line, however near.
+            if (cone && overlap <= 0 && across > along * 1.5f) continue;
             float score = along + across * 2f + (overlap > 0 ? 0f : 10000f);
             if (score < bestScore) { bestScore = score; best = t; }
         }
