@@ -366,7 +366,7 @@ internal sealed class LevelBuilder
     public static Ob MusicObject() =>
         new Ob("Music")
             .C("Music", ("musicanamenu", "music_menu"), ("musicdiger", "music_level"), ("musicboss", "music_boss"))
-            .C("AudioSource", ("loop", true), ("volume", 1f));
+            .C("AudioSource", ("loop", true), ("volume", 1f), ("channel", "Music"));
 
     private Ob Hud()
     {

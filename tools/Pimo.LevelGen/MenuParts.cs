@@ -44,6 +44,7 @@ internal static class MenuParts
                 ("lvl_lock_block", "lvl_lock_block"), ("lvl_lock_block_hover", "lvl_lock_block_hover"), ("lvl_lock_block_pressed", "lvl_lock_block_pressed"),
                 ("Buton", "Buton"), ("bayrakturkiye", "bayrakturkiye"), ("bayrakusa", "bayrakusa")),
             WorldCanvas(menu),
+            SettingsPage.Build(),
             new Ob("Sound").C("Sound", ("Sounds", new[] { "Click2", "Settings" })).C("AudioSource"),
             LevelBuilder.MusicObject(),
         };
@@ -60,9 +61,12 @@ internal static class MenuParts
         // Everything of the main menu page lives on the level panel, so it slides away with it.
         var panel = new Ob("level_panel").C("Animator", ("controller", "levelpanel"), ("unscaled", true)).Child(
             Image("Baslik", "title_pimo", 0, TitleY, 7f, 2.5f, raycast: false).C("Animator", ("controller", "baslik"), ("unscaled", true)),
-            Btn("PlayButton", "btn_play", 0, -0.8f, 2.4f, "play").FocusFirst(),
+            // Up from Play is the quit corner: by the layout alone the settings column would be nearer.
+            Btn("PlayButton", "btn_play", 0, -0.8f, 2.4f, "play").FocusFirst().Set("UiButton", ("navUp", "QuitButton")),
             LocalText("PlayLabel", "Play", "Oyna", 0, -2.4f, 4f, 0.8f, 0.6f, Ink),
             Btn("AboutButton", "btn_about", 7.4f, -3.9f, 1.3f, "about"),
+            // Quitting from the menu (desktop only: the menu hides it where the game cannot quit), after a question.
+            Btn("QuitButton", "btn_close", 8.3f, 4.2f, 1.0f, "quit"),
             Settings(),
             // Shown until a language has been chosen, beside the settings gear that opens the flag.
             new Ob("languagechange").At(-5.3f, -3.9f).Child(
@@ -82,13 +86,23 @@ internal static class MenuParts
                     "Hold to pull Pimo towards the speed boxes.\nCollect stars, reach the flag, beat the clock!\nMusic, art and code: the Pimo team.",
                     "Pimo'yu hız kutularına çekmek için basılı tut.\nYıldızları topla, bayrağa ulaş, zamanı yen!\nMüzik, çizim ve kod: Pimo ekibi.",
                     0, 0.2f, 10f, 4f, 0.45f, Ink),
-                Btn("AboutBack", "btn_right", 4.8f, -3f, 1.2f, "aboutbuton").BackButton().FocusFirst(2)));
+                Btn("AboutBack", "btn_right", 4.8f, -3f, 1.2f, "aboutbuton").BackButton().FocusFirst(2)),
+            QuitQuestion());
         return new Ob("MenuCanvas").C("Canvas", ("mode", "World")).Child(
             Image("PimoYuz", "pimo_face", -FaceX, FaceY, 3f, 3f, raycast: false).C("Animator", ("controller", "pimoyuz"), ("unscaled", true)),
             Image("DusmanYuz", "dusman_face", FaceX, FaceY, 3f, 3f, raycast: false).C("Animator", ("controller", "dusmanyuz"), ("unscaled", true)),
             panel,
             Image("ComingSoon", "comingsoon", 0, ComingSoonHiddenY, 5f, 1.9f, raycast: false).C("Animator", ("controller", "comingsoon"), ("unscaled", true)));
     }
+
+    /// <summary>"Quit the game?" over a shade that takes every click; hidden until the quit button is pressed.</summary>
+    private static Ob QuitQuestion() =>
+        new Ob("QuitQuestion").Active(false).Child(
+            Image("QuitShade", "white", 0, 0, 19.2f, 10.8f, "#1a1a2ea0"),
+            Image("QuitPanel", "panel_small", 0, 0, 6f, 3.4f).Child(
+                LocalText("QuitText", "Quit the game?", "Oyundan çıkılsın mı?", 0, 0.6f, 5f, 1f, 0.45f, Ink),
+                Btn("quityes", "btn_yes", -1.1f, -0.7f, 1.1f, "quityes"),
+                Btn("quitno", "btn_no", 1.1f, -0.7f, 1.1f, "quitno").BackButton().FocusFirst(3)));
 
     /// <summary>
     /// The settings corner: the gear opens the switches; the bin and the erase question start hidden at scale 0
@@ -103,6 +117,8 @@ internal static class MenuParts
                 Btn("buttonlanguage", "bayrakusa", 0, 2.8f, 1.2f, "language"),
                 // Your progress (the stars); it brings out the bin that erases it.
                 Btn("ProgressButton", "StarDolu", 1.5f, 0, 1.1f, "progress"),
+                // The settings page: volumes, fullscreen, reduced flashing, language.
+                Button("SettingsPageButton", "btn_settings", 1.5f, 1.4f, 1.0f, 1.0f, "SettingsPage", "Ayar", "open"),
                 Btn("copkutusu", "btn_bin", 3.0f, 0, 1.1f, "copkutusu").Scale(0f),
                 Image("EraseQuestion", "panel_small", 6.5f, 1.3f, 5f, 3f).Scale(0f).Child(
                     LocalText("EraseText", "Erase all progress?", "Tüm ilerleme silinsin mi?", 0, 0.55f, 4.2f, 1f, 0.42f, Ink),

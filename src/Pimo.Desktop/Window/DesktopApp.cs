@@ -49,13 +49,21 @@ internal static class DesktopApp
             StartMode.Windowed => false,
             _ => prefs.Fullscreen,
         };
-        var (width, height) = options.Size ?? ((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight);
+        // A replay only reproduces from fresh progress (saved stars change the menu), so recorded and
+        // replayed runs leave the player's own progress alone.
+        ISettingsStore settings = options.RecordFile is null && replay is null ? new FileSettingsStore(data.SettingsFile, log) : new MemorySettingsStore();
+        // The window comes back at the size and place it was closed at, unless the command line gives a size.
+        var placement = options.Size is null && options.BenchFrames is null ? WindowPlacement.Load(settings) : null;
+        var (width, height) = options.Size ?? (placement is { } p ? (p.Width, p.Height) : ((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight));
         if (!RaylibWindow.Open(width, height, "Pimo"))
         {
             stderr.WriteLine("pimo: the window could not be opened (no display or no OpenGL); run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Pimo.Desktop");
             return 1;
         }
+        if (placement is { } stored) WindowPlacement.Restore(stored);
+        WindowIcon.Set(options.ContentDir ?? ContentCatalog.FindContentRoot(), log);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        var appWindow = new AppWindowControl(prefs, log.Warning);
 
         RaylibAudioBackend? audio = options.Mute ? null : RaylibAudioBackend.TryOpen(log);
         var capture = new WindowCapture(data.ScreenshotsFolder, log);
@@ -66,9 +74,8 @@ internal static class DesktopApp
         var seed = replay?.Seed ?? (driver is null ? (ulong)DateTime.UtcNow.Ticks : 1UL);
         var engine = PimoGame.CreateEngine(content, new EngineOptions
         {
-            // A replay only reproduces from fresh progress (saved stars change the menu), so recorded and
-            // replayed runs leave the player's own progress alone.
-            Settings = options.RecordFile is null && replay is null ? new FileSettingsStore(data.SettingsFile, log) : new MemorySettingsStore(),
+            Settings = settings,
+            Window = appWindow,
             Capture = capture,
             Audio = (IAudioBackend?)audio ?? new SilentAudioBackend(),
             Seed = seed,
@@ -111,7 +118,7 @@ internal static class DesktopApp
             var context = new DriverContext(engine, capture, () => input.Letterbox, Raylib.SetWindowSize);
             bool wasFocused = Raylib.IsWindowFocused();
             long replayFrame = 0;
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !appWindow.QuitRequested)
             {
                 if (bench is not null)
                 {
@@ -148,6 +155,8 @@ internal static class DesktopApp
                 composer.Present(input.Letterbox, capture);
                 bench?.EndFrame();
             }
+            if (appWindow.QuitRequested) engine.Log.Info("pimo: quit from the menu");
+            if (bench is null && !appWindow.Fullscreen) WindowPlacement.Save(settings, WindowPlacement.Current());
             if (bench is not null) Console.Out.WriteLine(bench.Json(engine.Scenes.ActiveScene));
             if (recorder is not null)
             {

@@ -77,6 +77,9 @@ public partial class LevelMenuStar : Component
         else
             for (int n = 1; n <= Levels.Count; n++) BuildButton(n, root);
 
+        // Only a desktop window can be quit from inside the game.
+        if (!Engine.Window.CanQuit) Find(ObjectNames.QuitButton)?.SetActive(false);
+
         if (!Music.soundbool) SetImage("buttonsound", nosound);
         if (!Music.musicbool) SetImage("buttonmusic", nomusic);
     }
