@@ -385,7 +385,8 @@ internal sealed class LevelBuilder
         {
             hud.Child(new Ob("PuanUI").At(0, 270).C("UiSlider", ("size", V(220f, 22f)), ("min", 0f), ("max", 3f), ("background", "slider_bg"), ("fill", "slider_fill")));
             hud.Child(Image("ClockIcon", "clock", 420, 315, 44, 44));
-            hud.Child(Text("Zaman", "00:00", 500, 315, 120, 50, 36, "#ffffff"));
+            // The clock is the game's time pressure: white with a dark rim, readable on sky, snow and forest alike.
+            hud.Child(Text("Zaman", "00:00", 500, 315, 120, 50, 36, "#ffffff").Rim("#1a1a2e", 3f));
         }
         // In a running level the keys are the one button: the pause button is pressed by Escape, P and Start, never focused.
         hud.Child(Button("PauseButton", "btn_pause", 590, 315, 72, 72, "HUD/PauseMenu", "BolumButClick", "pause")

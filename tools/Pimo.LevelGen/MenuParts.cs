@@ -42,7 +42,8 @@ internal static class MenuParts
                 ("sound", "sound"), ("nosound", "nosound"), ("music", "music"), ("nomusic", "nomusic"),
                 ("lvl_block", "lvl_block"), ("lvl_block_hover", "lvl_block_hover"), ("lvl_block_pressed", "lvl_block_pressed"),
                 ("lvl_lock_block", "lvl_lock_block"), ("lvl_lock_block_hover", "lvl_lock_block_hover"), ("lvl_lock_block_pressed", "lvl_lock_block_pressed"),
-                ("Buton", "Buton"), ("bayrakturkiye", "bayrakturkiye"), ("bayrakusa", "bayrakusa")),
+                ("Buton", "Buton"), ("bayrakturkiye", "bayrakturkiye"), ("bayrakusa", "bayrakusa"),
+                ("comingsoon", "comingsoon"), ("comingsoon_tr", "comingsoon_tr")),
             WorldCanvas(menu),
             SettingsPage.Build(),
             new Ob("Sound").C("Sound", ("Sounds", new[] { "Click2", "Settings" })).C("AudioSource"),
@@ -70,13 +71,13 @@ internal static class MenuParts
             Settings(),
             // Shown until a language has been chosen, beside the settings gear that opens the flag.
             new Ob("languagechange").At(-5.3f, -3.9f).Child(
-                LocalText("LanguageHint", "Choose your language", "Dilini seç", 0, 0, 3.6f, 0.7f, 0.38f, Ink)),
+                LocalText("LanguageHint", "Choose your language", "Dilini seç", 0, 0, 3.6f, 0.7f, 0.38f, Ink).Rim("#fff4d6", 0.05f)),
             // Level pages: the level buttons are built under AnaObjeLevel at x 11.5..23.5 and 29..41.
             new Ob("AnaObjeLevel").Tag("AnaObjeLevel"),
-            LocalText("Page1Title", "Summer", "Yaz", 17.5f, 3.9f, 6f, 0.9f, 0.7f, "#ffffff"),
+            LocalText("Page1Title", "Summer", "Yaz", 17.5f, 3.9f, 6f, 0.9f, 0.7f, "#ffffff").Rim("#1a1a2e", 0.06f),
             Btn("BackToMenu", "btn_left", 10.2f, 3.9f, 1.1f, "mainmenu").BackButton(),
             Btn("ToPage2", "btn_right", 24.8f, 3.9f, 1.1f, "ikincisezon_solakayma"),
-            LocalText("Page2Title", "Winter", "Kış", 35f, 3.9f, 6f, 0.9f, 0.7f, "#ffffff"),
+            LocalText("Page2Title", "Winter", "Kış", 35f, 3.9f, 6f, 0.9f, 0.7f, "#ffffff").Rim("#1a1a2e", 0.06f),
             Btn("ToPage1", "btn_left", 27.7f, 3.9f, 1.1f, "ikincisezon_sagakayma").BackButton(),
             Btn("ComingSoonButton", "btn_skip", 42.3f, 3.9f, 1.1f, "comingsoon"),
             // About page, left of the main menu.

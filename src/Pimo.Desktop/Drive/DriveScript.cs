@@ -22,6 +22,7 @@ internal sealed record ResizeWindow(int Line, int Width, int Height) : DriveComm
 internal sealed record Quit(int Line) : DriveCommand(Line);
 internal sealed record Mark(int Line, string Name) : DriveCommand(Line);
 internal sealed record CloseAdvert(int Line) : DriveCommand(Line);
+internal sealed record LoadScene(int Line, string Scene) : DriveCommand(Line);
 
 /// <summary>
 /// A drive script: input for the real window, one command a line, in window pixels and frames (see
@@ -74,6 +75,7 @@ internal static class DriveScript
                 "quit" => new Quit(at),
                 "mark" => new Mark(at, Rest(1)),
                 "close-advert" => new CloseAdvert(at),
+                "load" => new LoadScene(at, parts.Length > 1 ? parts[1] : throw Bad("'load' needs a scene name")),
                 _ => throw Bad($"unknown command '{parts[0]}'"),
             };
             list.Add(cmd);

@@ -121,6 +121,12 @@ internal sealed class Driver
                     _pointer.Position = c.Letterbox().ToWindow(AdCardLayout.Close.Center);
                     foreach (var f in Click()) yield return f;
                     break;
+                case LoadScene ls:
+                    // Straight to a scene (captures of every level); the load happens at the end of the next frame.
+                    if (!c.Engine.Content.HasScene(ls.Scene)) { Fail(ls, $"there is no scene \"{ls.Scene}\""); yield break; }
+                    c.Engine.Scenes.Load(ls.Scene);
+                    yield return true;
+                    break;
                 case Mark m:
                     // Wall-clock time, so that a recording made beside the game can be lined up with the script.
                     c.Engine.Log.Info($"drive: mark {m.Name} {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Pimo.Game;
 using Pimo.Platform;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -17,7 +18,7 @@ internal sealed class AdCardOverlay
 
     public AdCardOverlay(Fonts fonts) => _fonts = fonts;
 
-    public void Draw(AdCard card, bool closeHovered)
+    public void Draw(AdCard card, bool closeHovered, ISettingsStore settings)
     {
         var screen = UiLayout.ScreenSize;
         uint shapes = Raylib.GetShapesTexture().Id;
@@ -30,16 +31,13 @@ internal sealed class AdCardOverlay
         Raylib.DrawRectangleRounded(rect, 0.12f, 12, CardColour);
         Raylib.DrawRectangleRoundedLinesEx(rect, 0.12f, 12, 6f, Edge);
 
-        string kind = card.Kind == AdKind.Rewarded ? "Video" : "Advert";
-        Label(kind, new Vector2(c.X + 90, c.Y + 44), 26, Edge);
-        Label(card.Title, AdCardLayout.TitleAt, 54, Ink);
+        // The card's words follow the game's language; house adverts may carry both languages between markers.
+        Label(Words.AdvertKind(settings, card.Kind), new Vector2(c.X + 90, c.Y + 44), 26, Edge);
+        Label(Words.Localise(settings, card.Title), AdCardLayout.TitleAt, 54, Ink);
         var box = AdCardLayout.TextBox;
-        var lines = _fonts.Prepare(card.Text, box.Width * Fonts.BaseSize / 32f);
+        var lines = _fonts.Prepare(Words.Localise(settings, card.Text), box.Width * Fonts.BaseSize / 32f);
         TextDrawer.DrawCentredBlock(_fonts, lines, box.Center, 32, 38, 0f, TextAlign.Center, Ink, box.Width);
-        string countdown = card.PaysOnCompletion
-            ? string.Create(CultureInfo.InvariantCulture, $"Reward in {card.SecondsLeft} s")
-            : string.Create(CultureInfo.InvariantCulture, $"Closes in {card.SecondsLeft} s");
-        Label(countdown, AdCardLayout.CountdownAt, 30, Edge);
+        Label(Words.AdvertCountdown(settings, card.PaysOnCompletion, card.SecondsLeft), AdCardLayout.CountdownAt, 30, Edge);
 
         DrawCounter.Draw(shapes, DrawKind.Triangles);
         DrawCounter.Draw(shapes);

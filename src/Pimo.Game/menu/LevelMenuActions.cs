@@ -98,6 +98,7 @@ public partial class LevelMenuStar
             if (flag is not null) flag.Sprite = bayrakusa;
         }
         foreach (var text in FindAllWithTag(Tags.Text)) text.GetComponent<Language>()?.dildegisti();
+        ShowBadge();
     }
 
     private void Click() => Sound.Cal(Engine, "Click2", 1);
