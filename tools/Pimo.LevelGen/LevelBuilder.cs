@@ -391,12 +391,28 @@ internal sealed class LevelBuilder
         // In a running level the keys are the one button: the pause button is pressed by Escape, P and Start, never focused.
         hud.Child(Button("PauseButton", "btn_pause", 590, 315, 72, 72, "HUD/PauseMenu", "BolumButClick", "pause")
             .Set("UiButton", ("focusable", false), ("back", true), ("pause", true)));
+        // Under the screen's fade and the pause panel.
+        if (Number == 1) hud.Child(HoldHint());
         hud.Child(new Ob("Kararma").Tag("kararma").At(0, 0)
             .C("UiImage", ("sprite", "white"), ("size", V(1280f, 720f)), ("color", "#00000000"), ("raycastTarget", false))
             .C("Animator", ("controller", "kararma"), ("unscaled", true)));
         hud.Child(PauseMenu());
         return hud;
     }
+
+    /// <summary>Level 1 teaches the control: hold to pull, with the mouse, Space or the pad's A as last used; gone once learnt.</summary>
+    private static Ob HoldHint() =>
+        Image("HoldHint", "white", 0, -250, 560, 104, "#1a1a2ea8", raycast: false).Child(
+            Image("HoldGlyph", "glyph_mouse", -200, 0, 80, 80, raycast: false)
+                .C("ControlPrompt", ("mouse", "glyph_mouse"), ("keyboard", "glyph_space"), ("gamepad", "glyph_pad_a"), ("hideAfterHold", 1.5f)),
+            LocalText("HoldText", "Hold to pull Pimo", "Pimo'yu çekmek için basılı tut", 60, 0, 400, 90, 32, "#ffffff"));
+
+    /// <summary>The pause panel's hint: how to resume with the device last used.</summary>
+    private static Ob ResumeHint() =>
+        Image("ResumeHint", "white", 0, -285, 280, 64, "#1a1a2ea8", raycast: false).Child(
+            Image("ResumeGlyph", "glyph_mouse", -70, 0, 48, 48, raycast: false)
+                .C("ControlPrompt", ("mouse", "glyph_mouse"), ("keyboard", "glyph_esc"), ("gamepad", "glyph_pad_start")),
+            LocalText("ResumeText", "Resume", "Devam", 40, 0, 160, 48, 28, "#ffffff"));
 
     private static Ob PauseMenu()
     {
@@ -412,6 +428,7 @@ internal sealed class LevelBuilder
                     Button("btn_retry", "btn_retry", -70, -120, 100, 100, me, "BolumButClick", "tekrar"),
                     Button("btn_round_backbayrak", "btn_round_backbayrak", 70, -120, 100, 100, me, "BolumButClick", "tekrarbayrak"),
                     Button("btn_resume", "btn_play", 210, -120, 100, 100, me, "BolumButClick", "pause")
-                        .Set("UiButton", ("back", true), ("pause", true)).FocusFirst(2)));
+                        .Set("UiButton", ("back", true), ("pause", true)).FocusFirst(2),
+                    ResumeHint()));
     }
 }

@@ -21,6 +21,7 @@ public static class StrokeFont
             p.CubicTo(0.9f, 0, 0.9f, 1, 0.26f, 1);
             p.LineTo(0, 1); p.Close();
         }),
+        ['E'] = new(0.56f, p => { p.MoveTo(0.56f, 0); p.LineTo(0, 0); p.LineTo(0, 1); p.LineTo(0.56f, 1); p.MoveTo(0, 0.5f); p.LineTo(0.46f, 0.5f); }),
         ['G'] = new(0.8f, p =>
         {
             p.ArcTo(new SKRect(0, 0, 0.8f, 1), 318, -298, true);
