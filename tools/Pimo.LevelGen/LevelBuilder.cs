@@ -389,8 +389,11 @@ internal sealed class LevelBuilder
             hud.Child(Text("Zaman", "00:00", 500, 315, 120, 50, 36, "#ffffff").Rim("#1a1a2e", 3f));
         }
         // In a running level the keys are the one button: the pause button is pressed by Escape, P and Start, never focused.
-        hud.Child(Button("PauseButton", "btn_pause", 590, 315, 72, 72, "HUD/PauseMenu", "BolumButClick", "pause")
+        hud.Child(Button("PauseButton", "btn_pause", 590, 315, Templates.HudButtonSize, Templates.HudButtonSize, "HUD/PauseMenu", "BolumButClick", "pause")
             .Set("UiButton", ("focusable", false), ("back", true), ("pause", true)));
+        // Under the pause button, a button's height apart: in the corner, out of the way of a held pointer.
+        hud.Child(Of("RestartButton").At(590, 315 - 2 * Templates.HudButtonSize)
+            .Field("UiButton", "onClick", new[] { Binding("Computer", "ana_tekrar", "") }));
         // Under the screen's fade and the pause panel.
         if (Number == 1) hud.Child(HoldHint());
         hud.Child(new Ob("Kararma").Tag("kararma").At(0, 0)
@@ -417,8 +420,8 @@ internal sealed class LevelBuilder
     private static Ob PauseMenu()
     {
         const string me = "HUD/PauseMenu";
-        return new Ob("PauseMenu").Active(false)
-            .C("PauseMenu", ("sound", "sound"), ("nosound", "nosound"), ("music", "music"), ("nomusic", "nomusic"))
+        return Screens.Modal(new Ob("PauseMenu").Active(false)
+            .C("PauseMenu", ("sound", "sound"), ("nosound", "nosound"), ("music", "music"), ("nomusic", "nomusic")))
             .Child(
                 Image("Panel", "panel_pause", 0, 0, 620, 480).Child(
                     Screens.Ribbon("Title", "Paused", "Duraklatıldı", 215),

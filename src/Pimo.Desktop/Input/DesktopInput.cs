@@ -101,6 +101,9 @@ internal sealed class DesktopInput : IInputSource
     public bool IsPadHeld(PadButton button) => _pad.Contains(button);
     public bool WasPadPressed(PadButton button) => _pad.Contains(button) && !_padBefore.Contains(button);
 
+    /// <summary>R, or a gamepad's Y or Back, went down this frame: press the level's restart button.</summary>
+    public bool RestartPressed => WasPressed(Key.R) || WasPadPressed(PadButton.Y) || WasPadPressed(PadButton.Back);
+
     /// <summary>A key or pad press that closes the window's own card: Escape and B go back, Enter, Space and A press its close button.</summary>
     public bool CardClosePressed =>
         WasPressed(Key.Escape) || WasPressed(Key.Enter) || WasPressed(Key.Space) || WasPadPressed(PadButton.A) || WasPadPressed(PadButton.B);

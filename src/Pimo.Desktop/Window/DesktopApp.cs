@@ -189,6 +189,8 @@ internal static class DesktopApp
         }
         // Escape, P and the pad's Start reach the engine, whose focus presses the screen's back or pause
         // button (in a level: the pause button); Escape never quits the game.
+        // R and the pad's Y or Back restart a running level (never under a screen or a card).
+        if (input.RestartPressed) RestartAction.Press(engine);
     }
 
     private static StreamWriter? OpenLogFile(DataFolder data, TextWriter stderr)
