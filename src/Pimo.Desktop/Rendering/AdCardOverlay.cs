@@ -18,7 +18,7 @@ internal sealed class AdCardOverlay
 
     public AdCardOverlay(Fonts fonts) => _fonts = fonts;
 
-    public void Draw(AdCard card, bool closeHovered, ISettingsStore settings)
+    public void Draw(AdCard card, bool closeHovered, ISettingsStore settings, bool focusRing)
     {
         var screen = UiLayout.ScreenSize;
         uint shapes = Raylib.GetShapesTexture().Id;
@@ -43,6 +43,14 @@ internal sealed class AdCardOverlay
         DrawCounter.Draw(shapes);
         DrawCounter.Draw(shapes);
         var x = AdCardLayout.Close;
+        if (focusRing)
+        {
+            // Keys or a pad in use: the close button, the card's one button, has the focus ring.
+            DrawCounter.Draw(shapes, DrawKind.Triangles);
+            Raylib.DrawRing(x.Center, x.Width / 2f + 5f, x.Width / 2f + 15f, 0f, 360f, 48, new RlColor(30, 20, 60, 230));
+            DrawCounter.Draw(shapes, DrawKind.Triangles);
+            Raylib.DrawRing(x.Center, x.Width / 2f + 7f, x.Width / 2f + 12f, 0f, 360f, 48, new RlColor(255, 214, 40, 255));
+        }
         Raylib.DrawCircleV(x.Center, x.Width / 2f, closeHovered ? new RlColor(220, 70, 70, 255) : new RlColor(190, 50, 50, 255));
         float arm = x.Width * 0.22f;
         Raylib.DrawLineEx(x.Center - new Vector2(arm, arm), x.Center + new Vector2(arm, arm), 6f, RlColor.White);

@@ -150,7 +150,7 @@ internal static class DesktopApp
                 }
 
                 cursor.Follow(engine.Input.LastDevice);
-                composer.DrawPicture(engine, closeHovered: AdCardLayout.Close.Contains(input.Pointer().position) || engine.Input.LastDevice != InputDevice.Mouse);
+                composer.DrawPicture(engine, closeHovered: AdCardLayout.Close.Contains(input.Pointer().position));
                 capture.Flush(composer.Picture);
                 composer.Present(input.Letterbox, capture);
                 bench?.EndFrame();

@@ -117,4 +117,41 @@ public sealed class KeyboardWindowTests : IDisposable
         Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}:\n{second.Errors}");
         Assert.Equal(6, Stored("volumeMaster"));
     }
+
+    [GameWindowFact]
+    public void An_advert_card_shows_its_close_button_lit_for_the_keys_and_Enter_closes_it()
+    {
+        // Restarting a level twice from the pause panel, by keys, shows an interstitial.
+        var script = GameProcess.Script(_dir, """
+            wait 90
+            key escape
+            wait 30
+            key left
+            key left
+            key enter
+            wait-change 120
+            wait 90
+            key escape
+            wait 30
+            key left
+            key left
+            key enter
+            wait 20
+            capture card.png
+            key enter
+            wait 30
+            capture closed.png
+            quit
+            """);
+        var run = GameProcess.Run(new[] { "--scene", "Bolum1", "--data-dir", Data, "--windowed", "--mute", "--drive", script }, Timeout);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
+        Assert.Equal(2, Clicks(run).Count(c => c.EndsWith("btn_retry", StringComparison.Ordinal)));
+        var card = PngImage.Read(Path.Combine(_dir, "card.png"));
+        var closed = PngImage.Read(Path.Combine(_dir, "closed.png"));
+        // The card's paper in the middle of the screen, gone once Enter closed it.
+        var (r, g, b, _) = card[640, 470];
+        Assert.Equal((255, 244, 214), (r, g, b));
+        var (r2, g2, b2, _) = closed[640, 470];
+        Assert.NotEqual((255, 244, 214), (r2, g2, b2));
+    }
 }
