@@ -28,9 +28,13 @@ public class PadPlayTests
         public readonly Pad Pad = new();
         public readonly MemorySettingsStore Settings = new();
 
-        public Player(string scene)
+
+        public readonly NoWindow Window = new() { CanQuit = true, CanFullscreen = true };
+
+        public Player(string scene, MemorySettingsStore? settings = null)
         {
-            Engine = PimoGame.CreateEngine(Shipped.Value, new EngineOptions { Settings = Settings });
+            if (settings is not null) Settings = settings;
+            Engine = PimoGame.CreateEngine(Shipped.Value, new EngineOptions { Settings = Settings, Window = Window });
             Engine.Input.Source = Pad;
             Engine.Scenes.LoadNow(scene);
             Frames(30);
@@ -133,5 +137,46 @@ public class PadPlayTests
         Assert.False(PauseMenu.gamepaused);
         // Held, B pulls Pimo along the first level's boxes.
         Assert.True(level.Engine.Objects.Find("PimoAna")!.Transform.Position.X > startX + 2f, "Pimo is pulled while B is held");
+    }
+
+    [Fact]
+    public void A_pad_steps_a_volume_on_the_settings_page_that_a_new_game_keeps_and_quits_from_the_menu()
+    {
+        var p = new Player(SceneNames.Menu);
+        p.Press(PadButton.DpadLeft);
+        Assert.Equal("PlayButton", p.Focused);
+        p.Press(PadButton.DpadLeft);
+        p.Press(PadButton.A, settle: 40);
+        p.Press(PadButton.DpadUp);
+        p.Press(PadButton.DpadRight);
+        p.Press(PadButton.DpadUp);
+        Assert.Equal("SettingsPageButton", p.Focused);
+        p.Press(PadButton.A);
+        Assert.Equal("MasterDown", p.Focused);
+        p.Press(PadButton.A);
+        p.Press(PadButton.A);
+        // Down the page to the music row's minus, then B closes the page.
+        p.Press(PadButton.DpadDown);
+        Assert.Equal("MusicDown", p.Focused);
+        p.Press(PadButton.A);
+        p.Press(PadButton.B);
+        Assert.False(p.Engine.Objects.FindIncludingInactive("Page")!.ActiveSelf);
+        Assert.Equal(8, p.Settings.GetInt(SettingsKeys.VolumeMaster));
+        Assert.Equal(9, p.Settings.GetInt(SettingsKeys.VolumeMusic));
+
+        // A new game on the same settings hears the stored volumes from its first frame.
+        var again = new Player(SceneNames.Menu, p.Settings);
+        Assert.Equal(0.8f, again.Engine.Audio.MasterVolume, 3);
+        Assert.Equal(0.9f, again.Engine.Audio.MusicVolume, 3);
+
+        // Up from Play is the quit corner; the question opens on No; left to Yes, and A asks the window to close.
+        again.Press(PadButton.DpadUp);
+        again.Press(PadButton.DpadUp);
+        Assert.Equal("QuitButton", again.Focused);
+        again.Press(PadButton.A);
+        Assert.Equal("quitno", again.Focused);
+        again.Press(PadButton.DpadLeft);
+        again.Press(PadButton.A);
+        Assert.Equal(1, again.Window.QuitRequests);
     }
 }
