@@ -111,4 +111,17 @@ public class KeyScreensTests
         Assert.True(p.Engine.Scenes.LoadCount > loads);
         Assert.Equal(SceneNames.Level(2), p.Engine.Scenes.ActiveScene);
     }
+
+    [Fact]
+    public void Escape_and_P_do_not_reach_the_pause_button_under_the_game_over_screen()
+    {
+        var p = new Player(SceneNames.Level(2));
+        var clicked = new List<string>();
+        p.Engine.Ui.ButtonClicked += b => clicked.Add(b.GameObject.Name);
+        Pimo.kalp = 0;
+        p.Frames(5);
+        p.Press(Key.Escape).Press(Key.P);
+        // The pause button lies under the game-over screen, which takes the pointer everywhere: the keys cannot reach it either.
+        Assert.Empty(clicked);
+    }
 }

@@ -85,7 +85,7 @@ public sealed class UiFocus
         return true;
     }
 
-    /// <summary>Presses the topmost back button on screen (focusable or not). False when there is none.</summary>
+    /// <summary>Presses the topmost back button on screen that the pointer could reach (focusable or not). False when there is none.</summary>
     public bool PressBack() => PressTopmost(b => b.Back);
 
     /// <summary>Presses the topmost pause button on screen. False when there is none.</summary>
@@ -226,7 +226,8 @@ public sealed class UiFocus
         var all = _engine.Lifecycle.Components;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is not UiButton { Clickable: true } b || !which(b) || !OnScreen(b)) continue;
+            // Reachable as the pointer would reach it: a screen laid over the level hides the level's own buttons.
+            if (all[i] is not UiButton { Clickable: true } b || !which(b) || !OnScreen(b) || _raycaster.ButtonAt(Rect(b).Center) != b) continue;
             var canvas = b.Canvas;
             if (canvas is null) continue;
             if (best is null || IsAbove(b, canvas, best, bestCanvas!)) { best = b; bestCanvas = canvas; }
