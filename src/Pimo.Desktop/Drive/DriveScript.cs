@@ -23,6 +23,7 @@ internal sealed record Quit(int Line) : DriveCommand(Line);
 internal sealed record Mark(int Line, string Name) : DriveCommand(Line);
 internal sealed record CloseAdvert(int Line) : DriveCommand(Line);
 internal sealed record LoadScene(int Line, string Scene) : DriveCommand(Line);
+internal sealed record WaitFile(int Line, string Path, int MaxFrames) : DriveCommand(Line);
 
 /// <summary>
 /// A drive script: input for the real window, one command a line, in window pixels and frames (see
@@ -76,6 +77,7 @@ internal static class DriveScript
                 "mark" => new Mark(at, Rest(1)),
                 "close-advert" => new CloseAdvert(at),
                 "load" => new LoadScene(at, parts.Length > 1 ? parts[1] : throw Bad("'load' needs a scene name")),
+                "wait-file" => new WaitFile(at, parts.Length > 1 ? parts[1] : throw Bad("'wait-file' needs a path"), Int(2, DefaultWait)),
                 _ => throw Bad($"unknown command '{parts[0]}'"),
             };
             list.Add(cmd);

@@ -3,12 +3,12 @@ using System.Text;
 namespace Pimo.Desktop.Tests;
 
 /// <summary>The HUD clock, the level pages' titles and the language hint read on every backdrop: measured on captures of the real window.</summary>
-public sealed class ContrastWindowTests : IDisposable
+public sealed class ContrastWindowTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(300);
-    private readonly string _dir = Directory.CreateTempSubdirectory("pimo-contrast-").FullName;
+    private Sandbox Box { get; } = Sandbox.Create(display: true, note: output.WriteLine);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => Box.Dispose();
 
     private const double Needed = 4.5;
     private readonly List<string> _readings = new();
@@ -41,14 +41,14 @@ public sealed class ContrastWindowTests : IDisposable
             capture winter.png
             quit
             """);
-        var path = GameProcess.Script(_dir, script.ToString());
-        var run = GameProcess.Run(new[] { "--data-dir", Path.Combine(_dir, "data"), "--windowed", "--mute", "--drive", path }, Timeout);
+        var path = Box.Script(script.ToString());
+        var run = Box.Run(new[] { "--data-dir", Box.DataDir, "--windowed", "--mute", "--drive", path }, Timeout);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
 
         var low = new List<string>();
         void Check(string shot, int x0, int y0, int x1, int y1, (byte, byte, byte) colour, int minLetters)
         {
-            var reading = ContrastMeter.Measure(PngImage.Read(Path.Combine(_dir, shot)), x0, y0, x1, y1, colour);
+            var reading = ContrastMeter.Measure(PngImage.Read(Box.Path(shot)), x0, y0, x1, y1, colour);
             Assert.True(reading.TextPixels >= minLetters, $"{shot}: only {reading.TextPixels} pixels of the text's colour: the text is not where it should be");
             if (reading.Ratio < Needed) low.Add($"{shot}: {reading.Ratio:0.00}:1");
             _readings.Add($"{shot} {reading.Ratio:0.0}");
@@ -61,6 +61,6 @@ public sealed class ContrastWindowTests : IDisposable
         Check("winter.png", 424, 47, 856, 112, White, 300);
         Check("menu.png", 129, 616, 388, 666, Ink, 300);
         Assert.True(low.Count == 0, "below 4.5:1: " + string.Join(", ", low));
-        Console.WriteLine(string.Join(", ", _readings));
+        output.WriteLine(string.Join(", ", _readings));
     }
 }

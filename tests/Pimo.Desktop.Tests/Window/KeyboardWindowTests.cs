@@ -3,14 +3,14 @@ using System.Text.Json;
 namespace Pimo.Desktop.Tests;
 
 /// <summary>The real game in the real window played with the keyboard only: the pointer never moves or presses.</summary>
-public sealed class KeyboardWindowTests : IDisposable
+public sealed class KeyboardWindowTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
-    private readonly string _dir = Directory.CreateTempSubdirectory("pimo-keys-").FullName;
+    private Sandbox Box { get; } = Sandbox.Create(display: true, note: output.WriteLine);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => Box.Dispose();
 
-    private string Data => Path.Combine(_dir, "data");
+    private string Data => Box.DataDir;
 
     private int Stored(string key)
     {
@@ -36,7 +36,7 @@ public sealed class KeyboardWindowTests : IDisposable
     [GameWindowFact]
     public void Keys_alone_finish_level_1_retry_it_change_a_volume_that_a_relaunch_keeps_and_quit_from_the_menu()
     {
-        var script = GameProcess.Script(_dir, $"""
+        var script = Box.Script($"""
             wait-scene levelsahne1
             wait 30
             # The first key shows the ring on Play; the second presses it and the level page slides in.
@@ -85,7 +85,7 @@ public sealed class KeyboardWindowTests : IDisposable
             key enter
             wait 30
             """);
-        var run = GameProcess.Run(new[] { "--data-dir", Data, "--windowed", "--mute", "--drive", script }, Timeout);
+        var run = Box.Run(new[] { "--data-dir", Data, "--windowed", "--mute", "--drive", script }, Timeout);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
         Assert.Contains("pimo: quit from the menu", run.Errors);
 
@@ -101,10 +101,10 @@ public sealed class KeyboardWindowTests : IDisposable
         Assert.True(Stored("Star1") >= 0, "level 1 was finished and its stars saved");
         Assert.Equal(7, Stored("volumeMaster"));
         foreach (var shot in new[] { "levels.png", "complete.png", "settings.png", "quit.png" })
-            Assert.True(PngImage.Read(Path.Combine(_dir, shot)).DistinctColours(step: 4) > 50, $"{shot} shows the game");
+            Assert.True(PngImage.Read(Box.Path(shot)).DistinctColours(step: 4) > 50, $"{shot} shows the game");
 
         // A second launch: the page shows the stored volume, and one more step down stores 6, not 9.
-        var again = GameProcess.Script(_dir, $"""
+        var again = Box.Script($"""
             wait-scene levelsahne1
             wait 30
             key left
@@ -113,7 +113,7 @@ public sealed class KeyboardWindowTests : IDisposable
             key escape
             quit
             """);
-        var second = GameProcess.Run(new[] { "--data-dir", Data, "--windowed", "--mute", "--drive", again }, Timeout);
+        var second = Box.Run(new[] { "--data-dir", Data, "--windowed", "--mute", "--drive", again }, Timeout);
         Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}:\n{second.Errors}");
         Assert.Equal(6, Stored("volumeMaster"));
     }
@@ -122,7 +122,7 @@ public sealed class KeyboardWindowTests : IDisposable
     public void An_advert_card_shows_its_close_button_lit_for_the_keys_and_Enter_closes_it()
     {
         // Restarting a level twice from the pause panel, by keys, shows an interstitial.
-        var script = GameProcess.Script(_dir, """
+        var script = Box.Script("""
             wait 90
             key escape
             wait 30
@@ -143,11 +143,11 @@ public sealed class KeyboardWindowTests : IDisposable
             capture closed.png
             quit
             """);
-        var run = GameProcess.Run(new[] { "--scene", "Bolum1", "--data-dir", Data, "--windowed", "--mute", "--drive", script }, Timeout);
+        var run = Box.Run(new[] { "--scene", "Bolum1", "--data-dir", Data, "--windowed", "--mute", "--drive", script }, Timeout);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
         Assert.Equal(2, Clicks(run).Count(c => c.EndsWith("btn_retry", StringComparison.Ordinal)));
-        var card = PngImage.Read(Path.Combine(_dir, "card.png"));
-        var closed = PngImage.Read(Path.Combine(_dir, "closed.png"));
+        var card = PngImage.Read(Box.Path("card.png"));
+        var closed = PngImage.Read(Box.Path("closed.png"));
         // The card's paper in the middle of the screen, gone once Enter closed it.
         var (r, g, b, _) = card[640, 470];
         Assert.Equal((255, 244, 214), (r, g, b));
