@@ -104,9 +104,17 @@ internal sealed class DesktopInput : IInputSource
     /// <summary>R, or a gamepad's Y or Back, went down this frame: press the level's restart button.</summary>
     public bool RestartPressed => WasPressed(Key.R) || WasPadPressed(PadButton.Y) || WasPadPressed(PadButton.Back);
 
-    /// <summary>A key or pad press that closes the window's own card: Escape and B go back, Enter, Space and A press its close button.</summary>
-    public bool CardClosePressed =>
-        WasPressed(Key.Escape) || WasPressed(Key.Enter) || WasPressed(Key.Space) || WasPadPressed(PadButton.A) || WasPadPressed(PadButton.B);
+    /// <summary>
+    /// A key or pad press that closes the window's own card: Escape and B (and X on the continue card) decline it;
+    /// on a house advert Enter, Space and A press its close button too. The continue card is never declined by
+    /// the keys that press buttons, so that a press meant for the game does not throw the reward away.
+    /// </summary>
+    public bool CardClosePressed(AdCard? card)
+    {
+        if (WasPressed(Key.Escape) || WasPadPressed(PadButton.B)) return true;
+        if (card is { Kind: AdKind.Rewarded }) return WasPadPressed(PadButton.X);
+        return WasPressed(Key.Enter) || WasPressed(Key.Space) || WasPadPressed(PadButton.A);
+    }
 
     public void Poll(InputFrame frame)
     {

@@ -133,7 +133,7 @@ internal static class DesktopApp
                 }
                 input.ReadKeys();
                 var (pointer, pointerDown) = input.Pointer();
-                bool cardUp = adControl.Update(engine, pointer, pointerDown, input.CardClosePressed);
+                bool cardUp = adControl.Update(engine, pointer, pointerDown, input.CardClosePressed(engine.Ads.Showing));
                 input.Suppressed = cardUp;
                 HandleShortcuts(input, engine, prefs);
                 bool focused = Raylib.IsWindowFocused();

@@ -143,7 +143,8 @@ public sealed class KeyboardWindowTests(ITestOutputHelper output) : IDisposable
             capture closed.png
             quit
             """);
-        var run = Box.Run(new[] { "--scene", "Bolum1", "--data-dir", Data, "--windowed", "--mute", "--drive", script }, Timeout);
+        var content = GameWindowTests.WithInterstitialFill(Box.Path("content"));
+        var run = Box.Run(new[] { "--scene", "Bolum1", "--content", content, "--data-dir", Data, "--windowed", "--mute", "--drive", script }, Timeout);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
         Assert.Equal(2, Clicks(run).Count(c => c.EndsWith("btn_retry", StringComparison.Ordinal)));
         var card = PngImage.Read(Box.Path("card.png"));
