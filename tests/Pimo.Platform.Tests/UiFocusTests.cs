@@ -148,9 +148,9 @@ public class UiFocusTests
         Press(e, keys, PadButton.DpadRight);
         Assert.Equal(InputDevice.Gamepad, e.Input.LastDevice);
         Assert.Equal("B", Focused(e));
-        // Leaning the stick right for many frames is one step; easing off a little keeps it one push.
+        // Leaning the stick right (shorter than the repeat's pause) is one step; easing off a little keeps it one push.
         keys.Stick = new Vector2(0.9f, 0.1f);
-        e.Frames(20);
+        e.Frames(12);
         keys.Stick = new Vector2(0.4f, 0f);
         e.Frames(5);
         Assert.Equal("C", Focused(e));
@@ -163,6 +163,28 @@ public class UiFocusTests
         Assert.Equal("E", Focused(e));
         Press(e, keys, PadButton.A);
         Assert.Equal(new[] { "E" }, clicks);
+    }
+
+    [Fact]
+    public void A_held_arrow_steps_on_after_a_pause_then_at_a_steady_pace_and_a_new_press_starts_over()
+    {
+        var (e, keys, _) = Menu();
+        Press(e, keys, Key.Left);
+        Press(e, keys, Key.Left);
+        Assert.Equal("A", Focused(e));
+        // Frames of exactly 1/60 s: the first repeat comes at 0.4 s held, the next ones every 0.12 s.
+        keys.Keys.Add(Key.Right);
+        e.Frames(20);
+        Assert.Equal("B", Focused(e));
+        e.Frames(10);
+        Assert.Equal("C", Focused(e));
+        e.Frames(10);
+        Assert.Equal("F", Focused(e));
+        keys.Keys.Remove(Key.Right);
+        e.Frames(1);
+        keys.Keys.Add(Key.Up);
+        e.Frames(20);
+        Assert.Equal("E", Focused(e));
     }
 
     [Fact]

@@ -85,6 +85,9 @@ public sealed class InputState
     public bool IsPadHeld(PadButton button) => _frame.PadHeld.Contains(button);
     public bool WasPadPressed(PadButton button) => _frame.PadHeld.Contains(button) && !_padBefore.Contains(button);
 
+    /// <summary>The way the stick leans now (past the push line, kept until it falls back under the release line), or none.</summary>
+    public Direction StickDirection => _stick;
+
     /// <summary>The stick was pushed this way this frame (it had been let go or leaned elsewhere).</summary>
     public bool WasStickPushed(Direction d) => _stick == d && _stickBefore != d;
 
@@ -126,7 +129,7 @@ public sealed class InputState
         _stickBefore = _stick;
         _frame.Clear();
         Source?.Poll(_frame);
-        _stick = StickDirection(_frame.LeftStick, _stickBefore);
+        _stick = StickWay(_frame.LeftStick, _stickBefore);
         if (_oneButtonLatched && !KeysOrPadHoldTheButton()) _oneButtonLatched = false;
         NoteDevice();
         _firstFrame = false;
@@ -147,7 +150,7 @@ public sealed class InputState
         return false;
     }
 
-    private static Direction StickDirection(Vector2 s, Direction before)
+    private static Direction StickWay(Vector2 s, Direction before)
     {
         // Held past the push line in its main axis, kept until it falls back under the release line.
         float threshold = before == Direction.None ? StickPush : StickRelease;

@@ -18,6 +18,11 @@ public sealed class UiFocus
     private UiButton? _focused;
     private bool _targetsFresh;
     private bool _ringShown;
+    private Direction _held;
+    private float _nextRepeat;
+
+    /// <summary>A way held this long starts repeating, one step every <see cref="RepeatEvery"/> (seconds of real time).</summary>
+    public const float RepeatAfter = 0.4f, RepeatEvery = 0.12f;
 
     internal UiFocus(Engine engine, UiRaycaster raycaster)
     {
@@ -167,6 +172,7 @@ public sealed class UiFocus
         if (input.WasKeyPressed(Key.P) || input.WasPadPressed(PadButton.Start)) PressPause();
 
         var d = Pushed(input);
+        d = Repeat(input, d);
         bool tab = input.WasKeyPressed(Key.Tab);
         bool activate = input.WasKeyPressed(Key.Space) || (input.WasKeyPressed(Key.Enter) && !alt) || input.WasPadPressed(PadButton.A);
         if (ringWasHidden && (d != Direction.None || tab || activate) && Targets.Count > 0)
@@ -184,6 +190,31 @@ public sealed class UiFocus
         _ringShown = RingVisible;
         if (_focused is not null) _focused.Focused = _ringShown;
     }
+
+    // A held arrow, d-pad or stick steps on after a pause, as a menu does; a new push starts over.
+    private Direction Repeat(InputState input, Direction pushed)
+    {
+        float now = _engine.Time.UnscaledNow;
+        if (pushed != Direction.None)
+        {
+            _held = pushed;
+            _nextRepeat = now + RepeatAfter;
+            return pushed;
+        }
+        if (_held == Direction.None || !Held(input, _held)) { _held = Direction.None; return Direction.None; }
+        if (now < _nextRepeat) return Direction.None;
+        _nextRepeat += RepeatEvery;
+        return _held;
+    }
+
+    private static bool Held(InputState input, Direction d) => input.StickDirection == d || d switch
+    {
+        Direction.Up => input.IsKeyHeld(Key.Up) || input.IsPadHeld(PadButton.DpadUp),
+        Direction.Down => input.IsKeyHeld(Key.Down) || input.IsPadHeld(PadButton.DpadDown),
+        Direction.Left => input.IsKeyHeld(Key.Left) || input.IsPadHeld(PadButton.DpadLeft),
+        Direction.Right => input.IsKeyHeld(Key.Right) || input.IsPadHeld(PadButton.DpadRight),
+        _ => false,
+    };
 
     private static Direction Pushed(InputState input)
     {
