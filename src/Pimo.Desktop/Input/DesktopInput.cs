@@ -81,6 +81,9 @@ internal sealed class DesktopInput : IInputSource
             if (!Raylib.IsGamepadAvailable(pad)) continue;
             foreach (var (button, rl) in PadMap)
                 if (Raylib.IsGamepadButtonDown(pad, rl)) _pad.Add(button);
+            // Triggers that report as axes rather than buttons (resting at -1 or 0): pulled well in, they are held.
+            if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) > 0.5f) _pad.Add(PadButton.LeftTrigger);
+            if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > 0.5f) _pad.Add(PadButton.RightTrigger);
             var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
             if (stick.LengthSquared() > _stick.LengthSquared()) _stick = stick;
         }
