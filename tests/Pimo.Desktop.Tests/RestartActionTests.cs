@@ -4,6 +4,7 @@ using Pimo.Platform;
 namespace Pimo.Desktop.Tests;
 
 /// <summary>R and gamepad Y press the restart button of a shipped level, and nothing while a screen is up.</summary>
+[Collection(InProcessGame.Name)]
 public class RestartActionTests
 {
     private const int Level = 3;
