@@ -169,7 +169,7 @@ internal static class HudScenes
     public static Engine StartLevel(this GameFixture fx, int n, int stars = 3)
     {
         var engine = fx.Start(SceneNames.Level(n));
-        global::Pimo.Game.Pimo.starsayi = stars;
+        engine.State.starsayi = stars;
         return engine;
     }
 }

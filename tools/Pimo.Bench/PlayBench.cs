@@ -28,20 +28,15 @@ public sealed class PlayBench
         int gen0 = GC.CollectionCount(0);
         long steps = 0;
         double cpu = 0;
-        var engine = PimoGame.CreateEngine(_content, new EngineOptions { Seed = work.Replay?.Seed ?? 1 });
         var meter = new PhysicsStepMeter();
-        engine.Physics.Meter = meter;
-        engine.Audio.OneShotPlayed += (_, _) => _sounds++;
         while (samples.Count < work.Frames)
         {
-            // A retry plays the level again in the same engine, as a player pressing "try again" would,
-            // from the game's program-start state.
+            // A retry plays the level again from the game's program-start state: a fresh engine, as a player
+            // starting the game again would.
             retries++;
-            if (retries > 0)
-            {
-                PimoGame.ResetStatics();
-                engine.Time.TimeScale = 1f;
-            }
+            var engine = PimoGame.CreateEngine(_content, new EngineOptions { Seed = work.Replay?.Seed ?? 1 });
+            engine.Physics.Meter = meter;
+            engine.Audio.OneShotPlayed += (_, _) => _sounds++;
             engine.Input.Source = work.Script();
             engine.Scenes.LoadNow(work.Level);
             bool churned = false;

@@ -43,7 +43,7 @@ internal sealed record LevelInfo(
         for (int n = 1; n <= 9; n++)
             if (engine.Objects.Find(ObjectNames.Flag(n)) is { } flag) flags.Add((n, Flat(flag.Transform.Position)));
 
-        return new LevelInfo(number, scene, hud.vaktimiz, GamePlayer.starsayi + Computer.fazladanstar, boss,
+        return new LevelInfo(number, scene, hud.vaktimiz, engine.State.starsayi + engine.State.fazladanstar, boss,
             Flat(goalObject.Transform.Position), goalObject.Name, flags);
     }
 

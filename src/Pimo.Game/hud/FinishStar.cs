@@ -15,7 +15,7 @@ public class FinishStar : Component
     protected override void OnStart()
     {
         var name = GameObject.Name;
-        if (Levels.IsBoss(Computer.bolumdisari))
+        if (Levels.IsBoss(Engine.State.bolumdisari))
         {
             if (name == "SonucText") Verdict("Excellent!", "Mükemmel!");
             return;

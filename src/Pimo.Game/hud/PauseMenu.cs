@@ -12,7 +12,6 @@ public partial class PauseMenu : Component
     private const string SoundOn = "sound";
     private const string MusicOn = "music";
 
-    public static bool gamepaused;
     public Sprite? sound;
     public Sprite? nosound;
     public Sprite? music;
@@ -22,8 +21,6 @@ public partial class PauseMenu : Component
     private SceneParts? _parts;
 
     private SceneParts Parts => _parts ??= new SceneParts(this);
-
-    internal static void ResetStatics() => gamepaused = false;
 
     public override void Configure(FieldReader f)
     {
@@ -38,22 +35,22 @@ public partial class PauseMenu : Component
 
     protected override void OnStart()
     {
-        if (!Music.soundbool && Parts.Named<UiImage>("ImageSound") is { } soundIcon) soundIcon.Sprite = nosound;
-        if (!Music.musicbool && Parts.Named<UiImage>("ImageMusic") is { } musicIcon) musicIcon.Sprite = nomusic;
+        if (!Engine.State.soundbool && Parts.Named<UiImage>("ImageSound") is { } soundIcon) soundIcon.Sprite = nosound;
+        if (!Engine.State.musicbool && Parts.Named<UiImage>("ImageMusic") is { } musicIcon) musicIcon.Sprite = nomusic;
         if (Parts.Named<UiImage>("btn_round_backbayrak") is { } back) color = back.Color;
     }
 
     // Going back to a checkpoint costs a heart; with one heart left it is refused.
     protected override void OnFrame()
     {
-        if (gamepaused && (UIComputer.yenildin || Finish.bolumbitti))
+        if (Engine.State.gamepaused && (Engine.State.yenildin || Engine.State.bolumbitti))
         {
             GiveWay();
             return;
         }
         var button = Parts.Named<UiButton>("btn_round_backbayrak");
         var image = Parts.Named<UiImage>("btn_round_backbayrak");
-        bool allowed = Pimo.kalp > 1;
+        bool allowed = Engine.State.kalp > 1;
         if (button is not null) button.Interactable = allowed;
         if (image is not null) image.Color = allowed ? color : Grey;
     }
@@ -73,26 +70,26 @@ public partial class PauseMenu : Component
         {
             Time.TimeScale = 1f;
             CountTransition();
-            gamepaused = !gamepaused;
+            Engine.State.gamepaused = !Engine.State.gamepaused;
             Click();
             Scenes.Load(SceneNames.Menu);
         }
         if (girdi == "tekrar")
         {
-            if (gamepaused)
+            if (Engine.State.gamepaused)
             {
                 Time.TimeScale = 1f;
-                gamepaused = false;
+                Engine.State.gamepaused = false;
             }
             CountTransition();
             Click();
-            Scenes.Load(SceneNames.Level(Computer.bolumdisari));
+            Scenes.Load(SceneNames.Level(Engine.State.bolumdisari));
         }
         if (girdi == "tekrarbayrak")
         {
             Time.TimeScale = 1f;
             CountTransition();
-            gamepaused = !gamepaused;
+            Engine.State.gamepaused = !Engine.State.gamepaused;
             Click();
             Parts.Named<Pimo>(ObjectNames.Player)?.pimooldur();
             Parts.Tagged<Animator>(Tags.Overlay)?.Play("aydinlanmaanim");
@@ -108,18 +105,18 @@ public partial class PauseMenu : Component
     // one would ignore the player. The level-complete screen keeps the level dark; a lost level is brightened again.
     private void GiveWay()
     {
-        gamepaused = false;
-        if (!Finish.bolumbitti) Parts.Tagged<Animator>(Tags.Overlay)?.Play("aydinlanmaanim");
+        Engine.State.gamepaused = false;
+        if (!Engine.State.bolumbitti) Parts.Tagged<Animator>(Tags.Overlay)?.Play("aydinlanmaanim");
         GameObject.SetActive(false);
     }
 
     // Refused while the game-over or level-complete screen is up: nothing happens, not even the click.
     private void Pause()
     {
-        if (UIComputer.yenildin || Finish.bolumbitti) return;
-        gamepaused = !gamepaused;
+        if (Engine.State.yenildin || Engine.State.bolumbitti) return;
+        Engine.State.gamepaused = !Engine.State.gamepaused;
         var overlay = Parts.Tagged<Animator>(Tags.Overlay);
-        if (gamepaused)
+        if (Engine.State.gamepaused)
         {
             overlay?.Play("kararmaanim");
             Time.TimeScale = 0f;
@@ -139,21 +136,21 @@ public partial class PauseMenu : Component
     {
         if (Parts.Named<UiImage>("ImageMusic") is { } icon) icon.Sprite = icon.Sprite?.Name == MusicOn ? nomusic : music;
         Click();
-        Music.musicbool = !Music.musicbool;
-        if (Music.music is { } player) player.Volume = Math.Abs(player.Volume - 1f);
+        Engine.State.musicbool = !Engine.State.musicbool;
+        if (Engine.State.music is { } player) player.Volume = Math.Abs(player.Volume - 1f);
     }
 
     // The click comes after the switch, so it is heard only when effects have just been switched on.
     private void SwitchSound()
     {
         if (Parts.Named<UiImage>("ImageSound") is { } icon) icon.Sprite = icon.Sprite?.Name == SoundOn ? nosound : sound;
-        Music.soundbool = !Music.soundbool;
+        Engine.State.soundbool = !Engine.State.soundbool;
         Click();
     }
 
     private void CountTransition()
     {
-        Computer.gecisdigersayilar++;
+        Engine.State.gecisdigersayilar++;
         Parts.Named<Computer>(ObjectNames.Computer)?.gecisdigertiklandi();
     }
 

@@ -44,11 +44,11 @@ public class TryAgainCanvas : Component
             if (_videoImage is not null) _videoImage.Color = Grey;
             animator?.Play("videobutondurma");
         }
-        if (UIComputer.yenildin && !Computer.reklamgeldi) Time.TimeScale = 0f;
-        if (Computer.reklamgeldi)
+        if (Engine.State.yenildin && !Engine.State.reklamgeldi) Time.TimeScale = 0f;
+        if (Engine.State.reklamgeldi)
         {
             // The reward handler has already given the hearts back and set time going again.
-            Computer.reklamgeldi = false;
+            Engine.State.reklamgeldi = false;
             GameObject.SetActive(false);
         }
     }
@@ -71,7 +71,7 @@ public class TryAgainCanvas : Component
         if (girdi == "tekrar")
         {
             LeaveLevel();
-            Scenes.Load(SceneNames.Level(Computer.bolumdisari));
+            Scenes.Load(SceneNames.Level(Engine.State.bolumdisari));
         }
         if (girdi == "videotekrar")
         {
@@ -83,9 +83,9 @@ public class TryAgainCanvas : Component
     private void LeaveLevel()
     {
         Log.Info("butonabasıldı");
-        Computer.gecisdigersayilar++;
+        Engine.State.gecisdigersayilar++;
         Parts.Named<Computer>(ObjectNames.Computer)?.gecisdigertiklandi();
-        UIComputer.yenildin = false;
+        Engine.State.yenildin = false;
         Time.TimeScale = 1f;
         Sound.Cal(Engine, "Click2", 1f);
     }

@@ -17,14 +17,12 @@ public partial class UIComputer : Component
     private bool kalp1;
     private bool kalp2;
     private bool kalp3;
-    public static bool yenildin;
     public Sprite? StarDolu;
     public Sprite? StarBos;
     public Sprite? KalpBos;
     public Sprite? KalpDolu;
     public Template? TryagainCanvas;
     public float vaktimiz;
-    public static int vakitgeldi = 1;
     private bool tekses;
     private bool tekses2;
 
@@ -35,12 +33,6 @@ public partial class UIComputer : Component
     private string? _shownText;
 
     private SceneParts Parts => _parts ??= new SceneParts(this);
-
-    internal static void ResetStatics()
-    {
-        yenildin = false;
-        vakitgeldi = 1;
-    }
 
     public override void Configure(FieldReader f)
     {
@@ -62,14 +54,14 @@ public partial class UIComputer : Component
         kalp1 = false;
         kalp2 = false;
         kalp3 = false;
-        vakitgeldi = 1;
+        Engine.State.vakitgeldi = 1;
     }
 
     protected override void OnFrame()
     {
         HeartsRefilled();
         HeartsLost();
-        if (Levels.IsBoss(Computer.bolumdisari))
+        if (Levels.IsBoss(Engine.State.bolumdisari))
         {
             BossLives();
             return;
@@ -78,7 +70,7 @@ public partial class UIComputer : Component
         float r = vaktimiz - Time.SinceSceneLoad;
         Countdown(r);
         ClockColour(r);
-        if (r <= LastSeconds && Music.soundbool && !tekses2)
+        if (r <= LastSeconds && Engine.State.soundbool && !tekses2)
         {
             Sound.Cal(Engine, "lasttime2", 1f);
             tekses2 = true;
@@ -89,7 +81,7 @@ public partial class UIComputer : Component
     // The rewarded continue sets the hearts back to the advert's amount; only a full 3 refills the display.
     private void HeartsRefilled()
     {
-        if (!kalp1 || Pimo.kalp != 3) return;
+        if (!kalp1 || Engine.State.kalp != 3) return;
         ShowImage("Hearth1", KalpDolu);
         ShowImage("Hearth2", KalpDolu);
         ShowImage("Hearth3", KalpDolu);
@@ -100,22 +92,22 @@ public partial class UIComputer : Component
 
     private void HeartsLost()
     {
-        if (Pimo.kalp > 2) return;
+        if (Engine.State.kalp > 2) return;
         if (!kalp3)
         {
             ShowImage("Hearth3", KalpBos);
             kalp3 = true;
         }
-        if (Pimo.kalp <= 1 && !kalp2)
+        if (Engine.State.kalp <= 1 && !kalp2)
         {
             ShowImage("Hearth2", KalpBos);
             kalp2 = true;
         }
-        if (Pimo.kalp <= 0 && !kalp1 && !yenildin)
+        if (Engine.State.kalp <= 0 && !kalp1 && !Engine.State.yenildin)
         {
             ShowImage("Hearth1", KalpBos);
             kalp1 = true;
-            yenildin = true;
+            Engine.State.yenildin = true;
             Clone(TryagainCanvas!, Vector3.Zero, Transform.Rotation);
         }
     }
@@ -148,14 +140,14 @@ public partial class UIComputer : Component
 
     private void Countdown(float r)
     {
-        if (r >= 0f && vakitgeldi == 1)
+        if (r >= 0f && Engine.State.vakitgeldi == 1)
         {
             var clock = Parts.Named<UiText>(ObjectNames.Clock);
             if (clock is not null) ShowClock(clock, r);
             return;
         }
-        vakitgeldi = 0;
-        if (Music.soundbool && !tekses)
+        Engine.State.vakitgeldi = 0;
+        if (Engine.State.soundbool && !tekses)
         {
             Sound.Cal(Engine, "Time Over", 1f);
             tekses = true;
@@ -172,16 +164,16 @@ public partial class UIComputer : Component
 
     private void Score()
     {
-        float offered = (float)Pimo.starsayi + (float)Computer.fazladanstar;
+        float offered = (float)Engine.State.starsayi + (float)Engine.State.fazladanstar;
         if (offered == 0f)
         {
             Parts.Missing("stars", "at least one star or extra star in the level to score it");
             return;
         }
-        float s = (float)Pimo.star / offered * 2f + (float)vakitgeldi;
-        var saved = Computer.yildiz;
-        if (saved is not null && (uint)Computer.bolumdisari < (uint)saved.Length) saved[Computer.bolumdisari] = (int)s;
-        else Parts.Missing("yildiz", $"the level controller's star list with room for level {Computer.bolumdisari}");
+        float s = (float)Engine.State.star / offered * 2f + (float)Engine.State.vakitgeldi;
+        var saved = Engine.State.yildiz;
+        if (saved is not null && (uint)Engine.State.bolumdisari < (uint)saved.Length) saved[Engine.State.bolumdisari] = (int)s;
+        else Parts.Missing("yildiz", $"the level controller's star list with room for level {Engine.State.bolumdisari}");
         var bar = Parts.Named<UiSlider>(ObjectNames.ScoreBar);
         if (bar is not null) bar.Value = s;
     }

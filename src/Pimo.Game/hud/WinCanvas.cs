@@ -11,7 +11,7 @@ public class WinCanvas : Component
 
     protected override void OnFrame()
     {
-        if (!Finish.bolumbitti) return;
+        if (!Engine.State.bolumbitti) return;
         // Asking for the state already playing does not restart it, so this holds the dark overlay.
         Parts.Tagged<Animator>(Tags.Overlay)?.Play("kararmaanim");
         Time.TimeScale = 0f;
@@ -30,17 +30,17 @@ public class WinCanvas : Component
         if (girdi == "mainmenu")
         {
             Time.TimeScale = 1f;
-            Computer.gecisdigersayilar++;
+            Engine.State.gecisdigersayilar++;
             Parts.Named<Computer>(ObjectNames.Computer)?.gecisdigertiklandi();
-            Finish.bolumbitti = false;
+            Engine.State.bolumbitti = false;
             Sound.Cal(Engine, "Click2", 1f);
             Scenes.Load(SceneNames.Menu);
         }
         if (girdi == "bolumgec")
         {
-            int n = Computer.bolumdisari;
+            int n = Engine.State.bolumdisari;
             Time.TimeScale = 1f;
-            Finish.bolumbitti = false;
+            Engine.State.bolumbitti = false;
             Sound.Cal(Engine, "Click2", 1f);
             Scenes.Load(n == Levels.Count ? SceneNames.Menu : SceneNames.Level(n + 1));
             // The load waits for the end of the frame, so this still reaches the level that is ending.
@@ -49,11 +49,11 @@ public class WinCanvas : Component
         if (girdi == "tekrar")
         {
             Time.TimeScale = 1f;
-            Computer.gecisdigersayilar++;
+            Engine.State.gecisdigersayilar++;
             Parts.Named<Computer>(ObjectNames.Computer)?.gecisdigertiklandi();
-            Finish.bolumbitti = false;
+            Engine.State.bolumbitti = false;
             Sound.Cal(Engine, "Click2", 1f);
-            Scenes.Load(SceneNames.Level(Computer.bolumdisari));
+            Scenes.Load(SceneNames.Level(Engine.State.bolumdisari));
         }
     }
 }

@@ -35,14 +35,14 @@ public partial class LevelMenuStar
                 break;
             case "music":
                 FlipImage("buttonmusic", "music", music, nomusic);
-                Music.musicbool = !Music.musicbool;
-                if (Music.music is not null) Music.music.Volume = MathF.Abs(Music.music.Volume - 1f);
+                Engine.State.musicbool = !Engine.State.musicbool;
+                if (Engine.State.music is { } player) player.Volume = MathF.Abs(player.Volume - 1f);
                 Click();
                 break;
             case "sound":
                 FlipImage("buttonsound", "sound", sound, nosound);
                 Click();
-                Music.soundbool = !Music.soundbool;
+                Engine.State.soundbool = !Engine.State.soundbool;
                 break;
             case "progress":
                 ayarlaranim?.Play("copkutusu"); Click();

@@ -77,8 +77,8 @@ public partial class LevelMenuStar : Component
         else
             for (int n = 1; n <= Levels.Count; n++) BuildButton(n, root);
 
-        if (!Music.soundbool) SetImage("buttonsound", nosound);
-        if (!Music.musicbool) SetImage("buttonmusic", nomusic);
+        if (!Engine.State.soundbool) SetImage("buttonsound", nosound);
+        if (!Engine.State.musicbool) SetImage("buttonmusic", nomusic);
     }
 
     private void BuildButton(int n, GameObject root)
@@ -165,7 +165,7 @@ public partial class LevelMenuStar : Component
     /// <summary>The click of level button <paramref name="isim"/>.</summary>
     public void ButtonClick(int isim)
     {
-        if (Music.soundbool) Sound.Cal(Engine, "Click2", 1);
+        if (Engine.State.soundbool) Sound.Cal(Engine, "Click2", 1);
         if (isim == 1)
         {
             Scenes.Load(SceneNames.Story);

@@ -31,9 +31,9 @@ public partial class Pimo
         var obj = other.GameObject;
 
         // Each test stands on its own, in this order: a death here makes the later deadly tests fail.
-        if (obj.Tag == Tags.Spikes && !dead) BurstDeath("spikes");
-        if (obj.Tag == Tags.Water && !dead) Drown();
-        if (obj.Name == ObjectNames.BossTrigger && !dead && !bosskafa) BossHit();
+        if (obj.Tag == Tags.Spikes && !Engine.State.dead) BurstDeath("spikes");
+        if (obj.Tag == Tags.Water && !Engine.State.dead) Drown();
+        if (obj.Name == ObjectNames.BossTrigger && !Engine.State.dead && !Engine.State.bosskafa) BossHit();
 
         // Springs, slow-downs and pads act on the dead body too.
         if (obj.Tag == Tags.Spring) Spring(obj.Name);
@@ -43,7 +43,7 @@ public partial class Pimo
 
     protected override void OnCollisionBegin2D(Collision2D collision)
     {
-        if (collision.GameObject.Tag != Tags.Enemy || dead || bosskafa) return;
+        if (collision.GameObject.Tag != Tags.Enemy || Engine.State.dead || Engine.State.bosskafa) return;
 
         Sound.Cal(Engine, "CartoonBalonPatlama", 1f);
         ShowPieces();
@@ -79,7 +79,7 @@ public partial class Pimo
     {
         Sound.Cal(Engine, "bossvurulma", 1f);
         bosscan--;
-        bosskafa = true;
+        Engine.State.bosskafa = true;
         SetMouth(ObjectNames.BossMouth, AgizSaskin);
         if (rb is not null)
         {
@@ -104,7 +104,7 @@ public partial class Pimo
         {
             Log.Warning($"boss beaten in scene \"{Scenes.ActiveScene}\", but \"{ObjectNames.Flag(1)}\" has no KontrolBayrak with a bayrakparticle; no victory particles");
         }
-        bosskafa = false;
+        Engine.State.bosskafa = false;
 
         var finish = Find(ObjectNames.FinishObj)?.GetComponent<Finish>();
         if (finish is null)
@@ -159,7 +159,7 @@ public partial class Pimo
 
     private void MarkDead(string cause)
     {
-        dead = true;
+        Engine.State.dead = true;
         deadtime = Time.Now;
         DeathCount++;
         LastDeathCause = cause;

@@ -21,6 +21,7 @@ public sealed class Engine
     private readonly List<GameObject> _pendingDestroy = new();
     private readonly SceneBuilder _builder;
     private long _nextId = 1;
+    private object? _gameState;
 
     public Engine(ContentCatalog content, ComponentRegistry components, EngineOptions? options = null)
     {
@@ -62,6 +63,20 @@ public sealed class Engine
     public UiSystem Ui { get; }
     public AdService Ads { get; }
     public SceneManager Scenes { get; }
+
+    /// <summary>
+    /// The game's own state for this engine's run, of the one type the game keeps it in: made from its
+    /// initial values on first use and kept for the engine's life, across scene loads. Each engine has its own.
+    /// </summary>
+    public T GameState<T>() where T : class, new()
+    {
+        if (_gameState is T state) return state;
+        if (_gameState is not null)
+            throw new InvalidOperationException($"this engine's game state is a {_gameState.GetType().Name}, asked for as a {typeof(T).Name}");
+        state = new T();
+        _gameState = state;
+        return state;
+    }
 
     /// <summary>Raised after each frame has fully ended (after destruction and any scene load).</summary>
     public event Action? FrameEnded;
