@@ -21,7 +21,7 @@ public static class SoakRun
     public static SoakTally Run(SoakOptions options)
     {
         var tally = new SoakTally();
-        // Fresh engines reset the class-wide fields, so every scene's own count is taken before the run starts.
+        // Every scene's own count, each taken by a fresh engine of its own before the run starts.
         var own = new Dictionary<string, SceneCensus>(StringComparer.Ordinal);
         foreach (var scene in options.Content.SceneNames) own[scene] = SceneCensus.OfFreshScene(options.Content, scene, ReturningPlayer);
 

@@ -14,8 +14,8 @@ public class StaleStatePauseRaceTests
 {
     private const int Level = 3;
 
-    private static ContentCatalog? _content;
-    private static ContentCatalog Content => _content ??= ContentCatalog.Load(ContentCatalog.FindContentRoot());
+    private static readonly Lazy<ContentCatalog> ContentOnce = new(() => ContentCatalog.Load(ContentCatalog.FindContentRoot()));
+    private static ContentCatalog Content => ContentOnce.Value;
 
     /// <summary>Clicks buttons by name in the UI input of the next frame, as a press landing in that frame does.</summary>
     private sealed class Clicks : IInputSource

@@ -7,7 +7,7 @@ namespace Pimo.Game.Tests;
 /// <summary>
 /// Every way out of a level, played on the shipped level 3 with the real screens: afterwards nothing of the old
 /// scene is alive (objects, bodies, routines, advert handlers and interstitials: the destination is back to its own
-/// count, taken by a fresh engine), and the class-wide fields hold what the game's rules give.
+/// count, taken by a fresh engine), and the game state holds what the game's rules give.
 /// </summary>
 public class StaleStateTests(ITestOutputHelper output)
 {
@@ -15,13 +15,13 @@ public class StaleStateTests(ITestOutputHelper output)
     private const int WarmUpFrames = 90; // adverts load after one second
     private const int PatienceFrames = 900;
 
-    private static ContentCatalog? _content;
-    private static Dictionary<string, SceneCensus>? _own;
-    private static ContentCatalog Content => _content ??= ContentCatalog.Load(ContentCatalog.FindContentRoot());
+    private static readonly Lazy<ContentCatalog> ContentOnce = new(() => ContentCatalog.Load(ContentCatalog.FindContentRoot()));
+    private static ContentCatalog Content => ContentOnce.Value;
 
-    // Fresh engines reset the class-wide fields, so the own counts are all taken before a case starts.
-    private static Dictionary<string, SceneCensus> Own => _own ??= new[] { SceneNames.Menu, SceneNames.Level(Level), SceneNames.Level(Level + 1) }
-        .ToDictionary(s => s, s => SceneCensus.OfFreshScene(Content, s, SoakRun.ReturningPlayer));
+    // Every engine starts from its own fresh game state, so the own counts can be taken once for all cases.
+    private static readonly Lazy<Dictionary<string, SceneCensus>> OwnOnce = new(() => new[] { SceneNames.Menu, SceneNames.Level(Level), SceneNames.Level(Level + 1) }
+        .ToDictionary(s => s, s => SceneCensus.OfFreshScene(Content, s, SoakRun.ReturningPlayer)));
+    private static Dictionary<string, SceneCensus> Own => OwnOnce.Value;
 
     /// <summary>Way out; the steps; the scene it ends in ("" = stays); the transition count before and after; an interstitial shown on the way.</summary>
     public static TheoryData<string, string, string, int, int, bool> Ways()

@@ -29,8 +29,8 @@ internal sealed record ProbeState(
 }
 
 /// <summary>
-/// Plays a schedule from the level's first frame in a fresh engine. The game keeps class-wide state, so one
-/// probe runs at a time in a process; the same seed and schedule always end in the same state.
+/// Plays a schedule from the level's first frame in a fresh engine (each with its own game state); the same
+/// seed and schedule always end in the same state.
 /// </summary>
 internal sealed class Prober(ContentCatalog content, string scene, string goal, ulong seed)
 {
