@@ -8,16 +8,12 @@ internal static class CommonRules
     /// <summary>The button operations of the game, the component that has each, and the action strings it knows.</summary>
     public static readonly IReadOnlyDictionary<string, (Type component, string[] actions)> Operations = new Dictionary<string, (Type, string[])>(StringComparer.Ordinal)
     {
-        ["BolumButClick"] = (typeof(PauseMenu), new[] { "pause", "mainmenu", "tekrar", "tekrarbayrak", "music", "sound" }),
-        ["BitisClick"] = (typeof(WinCanvas), new[] { "mainmenu", "bolumgec", "tekrar" }),
-        ["TryButton"] = (typeof(TryAgainCanvas), new[] { "mainmenu", "tekrar", "videotekrar" }),
-        ["ButtonClickDiger"] = (typeof(LevelMenuStar), new[]
-        {
-            "play", "mainmenu", "ikincisezon_solakayma", "ikincisezon_sagakayma", "mainayarlar", "music", "sound",
-            "progress", "comingsoon", "copkutusu", "saveyes", "saveno", "about", "aboutbuton", "language",
-        }),
-        ["ButtonClick"] = (typeof(LevelMenuStar), Array.Empty<string>()),
-        ["ana_tekrar"] = (typeof(Computer), Array.Empty<string>()),
+        [nameof(PauseMenu.BolumButClick)] = (typeof(PauseMenu), ButtonActions.PauseMenu),
+        [nameof(WinCanvas.BitisClick)] = (typeof(WinCanvas), ButtonActions.LevelComplete),
+        [nameof(TryAgainCanvas.TryButton)] = (typeof(TryAgainCanvas), ButtonActions.GameOver),
+        [nameof(LevelMenuStar.ButtonClickDiger)] = (typeof(LevelMenuStar), ButtonActions.Menu),
+        [nameof(LevelMenuStar.ButtonClick)] = (typeof(LevelMenuStar), Array.Empty<string>()),
+        [nameof(Computer.ana_tekrar)] = (typeof(Computer), Array.Empty<string>()),
     };
 
     public static void Check(FileView view, ContentCatalog content)

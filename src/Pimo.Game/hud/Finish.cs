@@ -29,6 +29,6 @@ public partial class Finish : Component
         Clone(WinCanvasObj!, Vector3.Zero, Transform.Rotation);
         // Whatever effect still plays (the last-seconds warning) is cut before the fanfare.
         (_parts ??= new SceneParts(this)).Named<AudioSource>(ObjectNames.Sound)?.Stop();
-        Sound.Cal(Engine, "Cartoon-Yuppie", 1f);
+        Sound.Cal(Engine, ClipNames.Finish, 1f);
     }
 }

@@ -41,7 +41,7 @@ public class KontrolBayrak : Component
         if (Engine.State.kontrolnoktasi >= n) return;
 
         Engine.State.kontrolnoktasi = n;
-        Sound.Cal(Engine, "KontrolNoktasi_Yay", 1f);
+        Sound.Cal(Engine, ClipNames.Checkpoint, 1f);
         if (bayrakparticle is not null)
         {
             var (templatePosition, templateRotation) = Engine.TemplatePose(bayrakparticle);

@@ -9,8 +9,6 @@ namespace Pimo.Game;
 public partial class PauseMenu : Component
 {
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
-    private const string SoundOn = "sound";
-    private const string MusicOn = "music";
 
     public Sprite? sound;
     public Sprite? nosound;
@@ -29,15 +27,15 @@ public partial class PauseMenu : Component
         music = f.Sprite("music", music);
         nomusic = f.Sprite("nomusic", nomusic);
         // The switches read their state from the icon's sprite name.
-        if (sound is not null && sound.Name != SoundOn) throw f.Error("sound", $"the sound-on icon must be the sprite \"{SoundOn}\", found \"{sound.Name}\"");
-        if (music is not null && music.Name != MusicOn) throw f.Error("music", $"the music-on icon must be the sprite \"{MusicOn}\", found \"{music.Name}\"");
+        if (sound is not null && sound.Name != HudNames.SoundOnSprite) throw f.Error("sound", $"the sound-on icon must be the sprite \"{HudNames.SoundOnSprite}\", found \"{sound.Name}\"");
+        if (music is not null && music.Name != HudNames.MusicOnSprite) throw f.Error("music", $"the music-on icon must be the sprite \"{HudNames.MusicOnSprite}\", found \"{music.Name}\"");
     }
 
     protected override void OnStart()
     {
-        if (!Engine.State.soundbool && Parts.Named<UiImage>("ImageSound") is { } soundIcon) soundIcon.Sprite = nosound;
-        if (!Engine.State.musicbool && Parts.Named<UiImage>("ImageMusic") is { } musicIcon) musicIcon.Sprite = nomusic;
-        if (Parts.Named<UiImage>("btn_round_backbayrak") is { } back) color = back.Color;
+        if (!Engine.State.soundbool && Parts.Named<UiImage>(HudNames.SoundSwitch) is { } soundIcon) soundIcon.Sprite = nosound;
+        if (!Engine.State.musicbool && Parts.Named<UiImage>(HudNames.MusicSwitch) is { } musicIcon) musicIcon.Sprite = nomusic;
+        if (Parts.Named<UiImage>(HudNames.BackToFlag) is { } back) color = back.Color;
     }
 
     // Going back to a checkpoint costs a heart; with one heart left it is refused.
@@ -48,8 +46,8 @@ public partial class PauseMenu : Component
             GiveWay();
             return;
         }
-        var button = Parts.Named<UiButton>("btn_round_backbayrak");
-        var image = Parts.Named<UiImage>("btn_round_backbayrak");
+        var button = Parts.Named<UiButton>(HudNames.BackToFlag);
+        var image = Parts.Named<UiImage>(HudNames.BackToFlag);
         bool allowed = Engine.State.kalp > 1;
         if (button is not null) button.Interactable = allowed;
         if (image is not null) image.Color = allowed ? color : Grey;
@@ -65,8 +63,8 @@ public partial class PauseMenu : Component
     /// <summary>The pause button and the panel's buttons: "pause", "mainmenu", "tekrar", "tekrarbayrak", "music", "sound".</summary>
     public void BolumButClick(string girdi)
     {
-        if (girdi == "pause") Pause();
-        if (girdi == "mainmenu")
+        if (girdi == ButtonActions.Pause) Pause();
+        if (girdi == ButtonActions.MainMenu)
         {
             Time.TimeScale = 1f;
             CountTransition();
@@ -74,7 +72,7 @@ public partial class PauseMenu : Component
             Click();
             Scenes.Load(SceneNames.Menu);
         }
-        if (girdi == "tekrar")
+        if (girdi == ButtonActions.Restart)
         {
             if (Engine.State.gamepaused)
             {
@@ -85,19 +83,19 @@ public partial class PauseMenu : Component
             Click();
             Scenes.Load(SceneNames.Level(Engine.State.bolumdisari));
         }
-        if (girdi == "tekrarbayrak")
+        if (girdi == ButtonActions.RestartFromFlag)
         {
             Time.TimeScale = 1f;
             CountTransition();
             Engine.State.gamepaused = !Engine.State.gamepaused;
             Click();
             Parts.Named<Pimo>(ObjectNames.Player)?.pimooldur();
-            Parts.Tagged<Animator>(Tags.Overlay)?.Play("aydinlanmaanim");
+            Parts.Tagged<Animator>(Tags.Overlay)?.Play(AnimatorStates.Brighten);
             Time.TimeScale = 1f;
             GameObject.SetActive(false);
         }
-        if (girdi == "music") SwitchMusic();
-        if (girdi == "sound") SwitchSound();
+        if (girdi == ButtonActions.Music) SwitchMusic();
+        if (girdi == ButtonActions.Sound) SwitchSound();
     }
 
     // A pause taken at the start of the frame in which the level was lost or won (neither screen was up yet to refuse
@@ -106,7 +104,7 @@ public partial class PauseMenu : Component
     private void GiveWay()
     {
         Engine.State.gamepaused = false;
-        if (!Engine.State.bolumbitti) Parts.Tagged<Animator>(Tags.Overlay)?.Play("aydinlanmaanim");
+        if (!Engine.State.bolumbitti) Parts.Tagged<Animator>(Tags.Overlay)?.Play(AnimatorStates.Brighten);
         GameObject.SetActive(false);
     }
 
@@ -118,13 +116,13 @@ public partial class PauseMenu : Component
         var overlay = Parts.Tagged<Animator>(Tags.Overlay);
         if (Engine.State.gamepaused)
         {
-            overlay?.Play("kararmaanim");
+            overlay?.Play(AnimatorStates.Darken);
             Time.TimeScale = 0f;
             GameObject.SetActive(true);
         }
         else
         {
-            overlay?.Play("aydinlanmaanim");
+            overlay?.Play(AnimatorStates.Brighten);
             Time.TimeScale = 1f;
             GameObject.SetActive(false);
         }
@@ -134,7 +132,7 @@ public partial class PauseMenu : Component
     // The icon's picture decides, not the flag; the click comes before the switch and depends only on effects.
     private void SwitchMusic()
     {
-        if (Parts.Named<UiImage>("ImageMusic") is { } icon) icon.Sprite = icon.Sprite?.Name == MusicOn ? nomusic : music;
+        if (Parts.Named<UiImage>(HudNames.MusicSwitch) is { } icon) icon.Sprite = icon.Sprite?.Name == HudNames.MusicOnSprite ? nomusic : music;
         Click();
         Engine.State.musicbool = !Engine.State.musicbool;
         if (Engine.State.music is { } player) player.Volume = Math.Abs(player.Volume - 1f);
@@ -143,7 +141,7 @@ public partial class PauseMenu : Component
     // The click comes after the switch, so it is heard only when effects have just been switched on.
     private void SwitchSound()
     {
-        if (Parts.Named<UiImage>("ImageSound") is { } icon) icon.Sprite = icon.Sprite?.Name == SoundOn ? nosound : sound;
+        if (Parts.Named<UiImage>(HudNames.SoundSwitch) is { } icon) icon.Sprite = icon.Sprite?.Name == HudNames.SoundOnSprite ? nosound : sound;
         Engine.State.soundbool = !Engine.State.soundbool;
         Click();
     }
@@ -154,5 +152,5 @@ public partial class PauseMenu : Component
         Parts.Named<Computer>(ObjectNames.Computer)?.gecisdigertiklandi();
     }
 
-    private void Click() => Sound.Cal(Engine, "Click2", 1f);
+    private void Click() => Sound.Cal(Engine, ClipNames.Click, 1f);
 }

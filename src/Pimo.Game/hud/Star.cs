@@ -13,7 +13,7 @@ public class Star : Component
         if (GameObject.IsDestroyPending) return;
 
         Engine.State.star++;
-        Sound.Cal(Engine, "collectstar", 1f);
+        Sound.Cal(Engine, ClipNames.Star, 1f);
         Remember();
         Destroy(GameObject);
     }

@@ -89,7 +89,7 @@ public partial class Computer
     public void ana_tekrar()
     {
         Engine.State.gecisdigersayilar++;
-        Sound.Cal(Engine, "Click2", 1f);
+        Sound.Cal(Engine, ClipNames.Click, 1f);
         if (Engine.State.gecisdigersayilar < 2)
         {
             Scenes.Load(SceneNames.Level(Engine.State.bolumdisari));

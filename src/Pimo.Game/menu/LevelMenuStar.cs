@@ -53,10 +53,10 @@ public partial class LevelMenuStar : Component
     {
         PrepareAdverts();
 
-        if (Settings.HasKey(SettingsKeys.Language)) Destroy(Find("languagechange"));
+        if (Settings.HasKey(SettingsKeys.Language)) Destroy(Find(MenuNames.LanguageChoice));
         else Settings.SetInt(SettingsKeys.Language, 1);
 
-        var flag = Find("buttonlanguage")?.GetComponent<UiImage>();
+        var flag = Find(MenuNames.LanguageButton)?.GetComponent<UiImage>();
         int language = Settings.GetInt(SettingsKeys.Language, 1);
         if (flag is not null)
         {
@@ -64,12 +64,12 @@ public partial class LevelMenuStar : Component
             else if (language == 2) flag.Sprite = bayrakturkiye;
         }
 
-        anim = AnimatorOf("level_panel");
-        baslikanim = AnimatorOf("Baslik");
-        ayarlaranim = AnimatorOf("Ayarlar");
-        backgroundanim = AnimatorOf("background");
-        forestbganim = AnimatorOf("ForestBG");
-        baslikanim?.Play("baslik");
+        anim = AnimatorOf(MenuNames.LevelPanel);
+        baslikanim = AnimatorOf(MenuNames.Title);
+        ayarlaranim = AnimatorOf(MenuNames.Settings);
+        backgroundanim = AnimatorOf(MenuNames.Background);
+        forestbganim = AnimatorOf(MenuNames.ForestBackground);
+        baslikanim?.Play(AnimatorStates.Title);
 
         var root = FindWithTag(Tags.LevelRoot);
         if (Buton is null || root is null)
@@ -77,8 +77,8 @@ public partial class LevelMenuStar : Component
         else
             for (int n = 1; n <= Levels.Count; n++) BuildButton(n, root);
 
-        if (!Engine.State.soundbool) SetImage("buttonsound", nosound);
-        if (!Engine.State.musicbool) SetImage("buttonmusic", nomusic);
+        if (!Engine.State.soundbool) SetImage(MenuNames.SoundButton, nosound);
+        if (!Engine.State.musicbool) SetImage(MenuNames.MusicButton, nomusic);
     }
 
     private void BuildButton(int n, GameObject root)
@@ -103,7 +103,7 @@ public partial class LevelMenuStar : Component
             button.SpriteState = tempState;
         }
 
-        var kilit = olusturulanbuton.FindChild("Kilit");
+        var kilit = olusturulanbuton.FindChild(MenuNames.ButtonLock);
         if (kilit?.GetComponent<UiImage>() is { } lockImage) lockImage.Sprite = lvl_lock_block;
         if (kilit?.GetComponent<UiButton>() is { } lockButton)
         {
@@ -115,7 +115,7 @@ public partial class LevelMenuStar : Component
         }
 
         olusturulanbuton.Transform.Position = GridPosition(n);
-        Images = olusturulanbuton.FindChild("Image");
+        Images = olusturulanbuton.FindChild(MenuNames.ButtonStars);
 
         var key = SettingsKeys.Stars(n);
         if (Settings.HasKey(key))
@@ -129,7 +129,7 @@ public partial class LevelMenuStar : Component
         {
             if (button is not null) button.Enabled = false;
             if (olusturulanbuton.GetComponent<UiImage>() is { } blockImage) blockImage.Enabled = false;
-            olusturulanbuton.FindChild("Text")?.SetActive(false);
+            olusturulanbuton.FindChild(MenuNames.ButtonNumber)?.SetActive(false);
             Images?.SetActive(false);
         }
         else
@@ -165,7 +165,7 @@ public partial class LevelMenuStar : Component
     /// <summary>The click of level button <paramref name="isim"/>.</summary>
     public void ButtonClick(int isim)
     {
-        if (Engine.State.soundbool) Sound.Cal(Engine, "Click2", 1);
+        if (Engine.State.soundbool) Sound.Cal(Engine, ClipNames.Click, 1);
         if (isim == 1)
         {
             Scenes.Load(SceneNames.Story);

@@ -45,7 +45,7 @@ public partial class Pimo
     {
         if (collision.GameObject.Tag != Tags.Enemy || Engine.State.dead || Engine.State.bosskafa) return;
 
-        Sound.Cal(Engine, "CartoonBalonPatlama", 1f);
+        Sound.Cal(Engine, ClipNames.Burst, 1f);
         ShowPieces();
         // Every enemy stands still until the character is back at its flag.
         foreach (var enemy in FindAllWithTag(Tags.Enemy))
@@ -59,7 +59,7 @@ public partial class Pimo
 
     private void BurstDeath(string cause)
     {
-        Sound.Cal(Engine, "CartoonBalonPatlama", 1f);
+        Sound.Cal(Engine, ClipNames.Burst, 1f);
         ShowPieces();
         MarkDead(cause);
         if (rb is not null) rb.Velocity = Vector2.Zero;
@@ -67,8 +67,8 @@ public partial class Pimo
 
     private void Drown()
     {
-        Sound.Cal(Engine, "SuyaGiris", 1f);
-        Sound.Cal(Engine, "SudaBogulma", 1f);
+        Sound.Cal(Engine, ClipNames.IntoWater, 1f);
+        Sound.Cal(Engine, ClipNames.Drowning, 1f);
         SetMouth(ObjectNames.PlayerMouth, AgizSaskin);
         // The velocity stays: the high drag lets the body sink slowly.
         if (rb is not null) rb.LinearDrag = DrownDrag;
@@ -77,7 +77,7 @@ public partial class Pimo
 
     private void BossHit()
     {
-        Sound.Cal(Engine, "bossvurulma", 1f);
+        Sound.Cal(Engine, ClipNames.BossHit, 1f);
         bosscan--;
         Engine.State.bosskafa = true;
         SetMouth(ObjectNames.BossMouth, AgizSaskin);
@@ -124,7 +124,7 @@ public partial class Pimo
                 _ => rb.Velocity - 2f * rb.Velocity,
             };
         }
-        Sound.Cal(Engine, "Bounce-Carpma4", 5f);
+        Sound.Cal(Engine, ClipNames.Bounce, 5f);
     }
 
     private void BouncePad(GameObject pad)
