@@ -43,6 +43,7 @@ public sealed class Engine
         Ui = new UiSystem(this);
         Ads = new AdService(this);
         Scenes = new SceneManager(this);
+        Meters = new EngineMeters(this);
         _builder = new SceneBuilder(this);
         BuiltinComponents.Register(components);
     }
@@ -63,6 +64,7 @@ public sealed class Engine
     public UiSystem Ui { get; }
     public AdService Ads { get; }
     public SceneManager Scenes { get; }
+    public EngineMeters Meters { get; }
 
     /// <summary>
     /// The game's own state for this engine's run, of the one type the game keeps it in: made from its
@@ -116,7 +118,7 @@ public sealed class Engine
 
     internal GameObject NewObject(string name) => new(this, name, _nextId++);
 
-    /// <summary>Objects made so far (benchmarks tell frames that clone from steady ones).</summary>
+    /// <summary>Objects made so far.</summary>
     internal long ObjectsMade => _nextId - 1;
 
     /// <summary>Creates an empty active object at the top of the scene.</summary>
