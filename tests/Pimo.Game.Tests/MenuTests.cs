@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pimo.Platform;
 
 namespace Pimo.Game.Tests;

@@ -1,4 +1,3 @@
-using Pimo.Game;
 using Pimo.Platform;
 
 namespace Pimo.Game.Tests;

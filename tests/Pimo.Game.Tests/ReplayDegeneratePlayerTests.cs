@@ -1,5 +1,4 @@
 using System.Globalization;
-using Pimo.Game;
 using Pimo.Platform;
 using Xunit.Abstractions;
 

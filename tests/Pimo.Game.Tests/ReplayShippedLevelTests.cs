@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Pimo.Game;
 using Pimo.Platform;
 using Xunit.Abstractions;
 

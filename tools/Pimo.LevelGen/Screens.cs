@@ -1,4 +1,3 @@
-using static Pimo.LevelGen.Ob;
 using static Pimo.LevelGen.Ui;
 
 namespace Pimo.LevelGen;

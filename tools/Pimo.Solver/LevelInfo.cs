@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pimo.Game;
 using Pimo.Platform;
-using GamePlayer = Pimo.Game.Pimo;
 
 namespace Pimo.Solver;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Pimo.Game;
 using Pimo.Platform;
 
 namespace Pimo.Solver;

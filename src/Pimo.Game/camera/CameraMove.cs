@@ -29,8 +29,12 @@ public partial class CameraMove : Component
 
     protected override void OnStart() => offset = new Vector3(0f, 2f, -10f);
 
-    /// <summary>Keeps the level's right end; the left end is not needed by the follow.</summary>
-    public void MapSinir(float bas, float son) => MapSon = son;
+    /// <summary>Keeps the level's right end; the left end comes as it does to the walls, but the follow needs none.</summary>
+    public void MapSinir(float bas, float son)
+    {
+        _ = bas;
+        MapSon = son;
+    }
 
     protected override void OnPhysicsStep()
     {

@@ -59,7 +59,7 @@ public partial class Music : Component
         Scenes.SceneLoaded += OnSceneLoaded;
     }
 
-    /// <summary>Handles a scene load: points <see cref="music"/> here and plays the loaded scene's clip unless it already plays.</summary>
+    /// <summary>Handles a scene load: points <see cref="GameState.music"/> here and plays the loaded scene's clip unless it already plays.</summary>
     public void OnSceneLoaded(string scene)
     {
         var source = GetComponent<AudioSource>();

@@ -167,15 +167,6 @@ public sealed class Engine
         obj.KeepAcrossLoads = true;
     }
 
-    internal void BuildScene(SceneDef scene)
-    {
-        var context = new BuildContext(scene.File, Content);
-        var roots = new List<GameObject>();
-        foreach (var def in scene.Objects) roots.Add(_builder.Build(def, context, null));
-        _builder.ConfigureAll();
-        Lifecycle.IntroduceAll(roots);
-    }
-
     /// <summary>Builds a scene's objects into a throwaway list without running any callback (content checks).</summary>
     public IReadOnlyList<GameObject> BuildDetached(SceneDef scene)
     {
