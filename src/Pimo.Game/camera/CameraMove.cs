@@ -14,7 +14,7 @@ public partial class CameraMove : Component
     public Vector3 desiredPosition;
     public float camerailky;
 
-    private bool _warnedNoTarget;
+    private Once _warnedNoTarget;
 
     /// <summary>The follow of the main camera (the object with the engine's camera), or null.</summary>
     public static CameraMove? OfMainCamera(Engine engine) => Camera.Main(engine)?.GetComponent<CameraMove>();
@@ -40,8 +40,7 @@ public partial class CameraMove : Component
     {
         if (!target.Exists())
         {
-            if (!_warnedNoTarget) Log.Error($"{GameObject.Path}: CameraMove has no target to follow");
-            _warnedNoTarget = true;
+            if (_warnedNoTarget.First()) Log.Error($"{GameObject.Path}: CameraMove has no target to follow");
             return;
         }
         var (takipet, dikeytakipet) = FollowModes();

@@ -27,9 +27,9 @@ public partial class Computer : Component
     public Sprite? winter_Dusman2;
     private int ss = 1;
 
-    private bool _warnedNoPlayer;
-    private bool _warnedLevelNumber;
-    private bool _warnedZones;
+    private Once _warnedNoPlayer;
+    private Once _warnedLevelNumber;
+    private Once _warnedZones;
 
     public override void Configure(FieldReader f)
     {
@@ -124,8 +124,7 @@ public partial class Computer : Component
         if (!Engine.State.bolumbitti || Engine.State.yildiz is not { } yildiz) return;
         if ((uint)bolum >= (uint)yildiz.Length)
         {
-            if (!_warnedLevelNumber) Log.Error($"{GameObject.Path}: level number {bolum} is outside 0..{yildiz.Length - 1}; its stars are not saved");
-            _warnedLevelNumber = true;
+            if (_warnedLevelNumber.First()) Log.Error($"{GameObject.Path}: level number {bolum} is outside 0..{yildiz.Length - 1}; its stars are not saved");
             return;
         }
         var key = SettingsKeys.Stars(bolum);
@@ -141,15 +140,13 @@ public partial class Computer : Component
             var player = Find(ObjectNames.Player);
             if (player is null)
             {
-                if (!_warnedNoPlayer) Log.Error($"{GameObject.Path}: no active object named \"{ObjectNames.Player}\"; camera zones are not checked");
-                _warnedNoPlayer = true;
+                if (_warnedNoPlayer.First()) Log.Error($"{GameObject.Path}: no active object named \"{ObjectNames.Player}\"; camera zones are not checked");
                 return;
             }
             var p = player.Transform.Position;
             if (i >= noktalar2.Length || i >= offset.Length)
             {
-                if (!_warnedZones) Log.Error($"{GameObject.Path}: camera zone {i} has no upper corner or offset; zones from {i} on are ignored");
-                _warnedZones = true;
+                if (_warnedZones.First()) Log.Error($"{GameObject.Path}: camera zone {i} has no upper corner or offset; zones from {i} on are ignored");
                 return;
             }
             if (!(noktalar1[i].Y <= p.Y) || !(p.Y < noktalar2[i].Y) || !(noktalar1[i].X <= p.X) || !(p.X < noktalar2[i].X)) continue;

@@ -34,7 +34,7 @@ public partial class Pimo : Component
     public Template? yildizobj;
     public int bosscan = 5;
 
-    private bool _warnedArcTemplates;
+    private Once _warnedArcTemplates;
 
     public override void Configure(FieldReader f)
     {
@@ -176,8 +176,7 @@ public partial class Pimo : Component
     {
         if (Elektrikobje is null || ElectricSoundObje is null)
         {
-            if (!_warnedArcTemplates) Log.Error($"{GameObject.Path}: Pimo needs the Elektrikobje and ElectricSoundObje templates to draw arcs");
-            _warnedArcTemplates = true;
+            if (_warnedArcTemplates.First()) Log.Error($"{GameObject.Path}: Pimo needs the Elektrikobje and ElectricSoundObje templates to draw arcs");
             return;
         }
         var arc = Clone(Elektrikobje, Transform.Position, Transform.Rotation);
