@@ -14,17 +14,22 @@ internal sealed class AdCardOverlay
     private static readonly RlColor Edge = new(40, 60, 110, 255);
     private static readonly RlColor Ink = new(40, 50, 80, 255);
     private readonly Fonts _fonts;
+    private readonly DrawCounter _counter;
 
-    public AdCardOverlay(Fonts fonts) => _fonts = fonts;
+    public AdCardOverlay(Fonts fonts, DrawCounter counter)
+    {
+        _fonts = fonts;
+        _counter = counter;
+    }
 
     public void Draw(AdCard card, bool closeHovered)
     {
         var screen = UiLayout.ScreenSize;
         uint shapes = Raylib.GetShapesTexture().Id;
-        DrawCounter.Draw(shapes);
+        _counter.Draw(shapes);
         Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Shade);
-        DrawCounter.Draw(shapes, DrawKind.Triangles);
-        DrawCounter.Draw(shapes);
+        _counter.Draw(shapes, DrawKind.Triangles);
+        _counter.Draw(shapes);
         var c = AdCardLayout.Card;
         var rect = new Rectangle(c.X, c.Y, c.Width, c.Height);
         Raylib.DrawRectangleRounded(rect, 0.12f, 12, CardColour);
@@ -35,15 +40,15 @@ internal sealed class AdCardOverlay
         Label(card.Title, AdCardLayout.TitleAt, 54, Ink);
         var box = AdCardLayout.TextBox;
         var lines = _fonts.Prepare(card.Text, box.Width * Fonts.BaseSize / 32f);
-        TextDrawer.DrawCentredBlock(_fonts, lines, box.Center, 32, 38, 0f, TextAlign.Center, Ink, box.Width);
+        TextDrawer.DrawCentredBlock(_fonts, _counter, lines, box.Center, 32, 38, 0f, TextAlign.Center, Ink, box.Width);
         string countdown = card.PaysOnCompletion
             ? string.Create(CultureInfo.InvariantCulture, $"Reward in {card.SecondsLeft} s")
             : string.Create(CultureInfo.InvariantCulture, $"Closes in {card.SecondsLeft} s");
         Label(countdown, AdCardLayout.CountdownAt, 30, Edge);
 
-        DrawCounter.Draw(shapes, DrawKind.Triangles);
-        DrawCounter.Draw(shapes);
-        DrawCounter.Draw(shapes);
+        _counter.Draw(shapes, DrawKind.Triangles);
+        _counter.Draw(shapes);
+        _counter.Draw(shapes);
         var x = AdCardLayout.Close;
         Raylib.DrawCircleV(x.Center, x.Width / 2f, closeHovered ? new RlColor(220, 70, 70, 255) : new RlColor(190, 50, 50, 255));
         float arm = x.Width * 0.22f;
@@ -52,5 +57,5 @@ internal sealed class AdCardOverlay
     }
 
     private void Label(string text, Vector2 centre, float size, RlColor colour) =>
-        TextDrawer.DrawCentredBlock(_fonts, _fonts.Prepare(text), centre, size, size, 0f, TextAlign.Center, colour);
+        TextDrawer.DrawCentredBlock(_fonts, _counter, _fonts.Prepare(text), centre, size, size, 0f, TextAlign.Center, colour);
 }

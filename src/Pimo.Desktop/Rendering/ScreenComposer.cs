@@ -20,17 +20,21 @@ internal sealed class ScreenComposer : IDisposable
     private readonly RenderTexture2D _picture;
     private bool _disposed;
 
-    public ScreenComposer(ContentCatalog content, Log log)
+    public ScreenComposer(ContentCatalog content, Log log, DrawCounter? counter = null)
     {
+        Counter = counter ?? new DrawCounter();
         _textures = new TextureStore(log);
         _textures.LoadAll(content.Sprites);
         _fonts = new Fonts(log, content.Root);
-        _world = new WorldRenderer(_textures, _fonts);
-        _ui = new UiRenderer(_textures, _fonts);
-        _card = new AdCardOverlay(_fonts);
+        _world = new WorldRenderer(_textures, _fonts, Counter);
+        _ui = new UiRenderer(_textures, _fonts, Counter);
+        _card = new AdCardOverlay(_fonts, Counter);
         _picture = Raylib.LoadRenderTexture((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight);
         Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
     }
+
+    /// <summary>Counts the draw calls of this screen's frames.</summary>
+    public DrawCounter Counter { get; }
 
     /// <summary>The 1280×720 picture (captures read it).</summary>
     public RenderTexture2D Picture => _picture;
@@ -39,19 +43,19 @@ internal sealed class ScreenComposer : IDisposable
     public void DrawPicture(Engine engine, bool closeHovered)
     {
         var camera = Camera.Main(engine);
-        DrawCounter.Break();
+        Counter.Break();
         Raylib.BeginTextureMode(_picture);
         Raylib.ClearBackground(camera is null ? RlColor.Black : camera.Background.ToRaylib());
         // Blend colours as usual but keep the picture itself opaque: with plain alpha blending every
         // translucent sprite would punch a hole in the picture's alpha and show the black behind it.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawCounter.Break();
+        Counter.Break();
         if (camera is not null) _world.Draw(engine, camera);
         _ui.Draw(engine, camera);
         if (engine.Ads.Showing is { } card) _card.Draw(card, closeHovered);
         Raylib.EndBlendMode();
-        DrawCounter.Break();
+        Counter.Break();
         Raylib.EndTextureMode();
     }
 
@@ -62,7 +66,7 @@ internal sealed class ScreenComposer : IDisposable
         Raylib.ClearBackground(RlColor.Black);
         var size = box.PictureSize;
         var src = new Rectangle(0, 0, _picture.Texture.Width, -_picture.Texture.Height);
-        DrawCounter.Draw(_picture.Texture.Id);
+        Counter.Draw(_picture.Texture.Id);
         Raylib.DrawTexturePro(_picture.Texture, src, new Rectangle(box.OffsetX, box.OffsetY, size.X, size.Y), default, 0f, RlColor.White);
         capture.FlushWindow();
         Raylib.EndDrawing();

@@ -20,9 +20,11 @@ internal sealed class UiRenderer
     private readonly TextureStore _textures;
     private readonly Fonts _fonts;
     private readonly List<Canvas> _canvases = new();
+    private readonly DrawCounter _counter;
 
-    public UiRenderer(TextureStore textures, Fonts fonts)
+    public UiRenderer(TextureStore textures, Fonts fonts, DrawCounter counter)
     {
+        _counter = counter;
         _textures = textures;
         _fonts = fonts;
     }
@@ -112,7 +114,7 @@ internal sealed class UiRenderer
         if (size < 0.5f) return;
         float wrapAtBase = rect.Width > 0 ? rect.Width * Fonts.BaseSize / size : 0f;
         var lines = _fonts.Prepare(text.Text, wrapAtBase);
-        TextDrawer.DrawCentredBlock(_fonts, lines, rect.Center, size, size * 1.15f, Rotation(text, canvas), text.Align,
+        TextDrawer.DrawCentredBlock(_fonts, _counter, lines, rect.Center, size, size * 1.15f, Rotation(text, canvas), text.Align,
             text.Color.ToRaylib(), blockWidth: rect.Width);
     }
 
@@ -126,19 +128,19 @@ internal sealed class UiRenderer
         if (sprite is null)
         {
             // An image without a sprite is a plain tinted rectangle (screen fades, panels).
-            DrawCounter.Draw(Raylib.GetShapesTexture().Id);
+            _counter.Draw(Raylib.GetShapesTexture().Id);
             Raylib.DrawRectanglePro(dest, origin, rotation, tint.ToRaylib());
             return;
         }
         var tex = _textures.Get(sprite);
         if (tex.Missing)
         {
-            DrawCounter.Draw(Raylib.GetShapesTexture().Id);
+            _counter.Draw(Raylib.GetShapesTexture().Id);
             Raylib.DrawRectanglePro(dest, origin, rotation, RlColor.Magenta);
             return;
         }
-        DrawCounter.Sprite(sprite.FilePath, dest.X, dest.Y, dest.Width, dest.Height);
-        DrawCounter.Draw(tex.Texture.Id);
+        _counter.Sprite(sprite.FilePath, dest.X, dest.Y, dest.Width, dest.Height);
+        _counter.Draw(tex.Texture.Id);
         var src = tex.Source;
         src.Width *= uPart;
         Raylib.DrawTexturePro(tex.Texture, src, dest, origin, rotation, tint.ToRaylib());

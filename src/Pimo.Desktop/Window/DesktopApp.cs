@@ -98,7 +98,7 @@ internal static class DesktopApp
         var recordReport = new RunReport { StartScene = scene, Seed = seed };
         var recordObservers = recorder is null ? new List<IRunObserver>() : GameObservers.ForReplays().ToList();
         using var recording = recorder?.Attach(engine);
-        var composer = new ScreenComposer(content, engine.Log);
+        var composer = new ScreenComposer(content, engine.Log, bench?.Counter);
         var adControl = new AdCardControl();
         engine.Scenes.SceneLoaded += s => engine.Log.Info($"scene: {s}");
         engine.Ui.ButtonClicked += b => engine.Log.Info($"click: {b.GameObject.Path}");

@@ -29,13 +29,16 @@ internal sealed class FrameBench
         _textures = new int[frames];
     }
 
+    /// <summary>The draw-call counter the window's screen reports to while the bench runs.</summary>
+    public DrawCounter Counter { get; } = new();
+
     public bool Done => _frame >= WarmupFrames + _ticks.Length;
 
     public void BeginFrame()
     {
         // The last frame's sprites are kept: the bare yardstick draws the same ones at the same places.
-        if (_frame == WarmupFrames + _ticks.Length - 1) DrawCounter.Sprites = new List<SpriteQuad>();
-        DrawCounter.Reset();
+        if (_frame == WarmupFrames + _ticks.Length - 1) Counter.Sprites = new List<SpriteQuad>();
+        Counter.Reset();
         _start = Stopwatch.GetTimestamp();
     }
 
@@ -46,9 +49,9 @@ internal sealed class FrameBench
         if (i >= 0)
         {
             _ticks[i] = ticks;
-            _batches[i] = DrawCounter.Batches;
-            _drawings[i] = DrawCounter.Drawings;
-            _textures[i] = DrawCounter.Textures;
+            _batches[i] = Counter.Batches;
+            _drawings[i] = Counter.Drawings;
+            _textures[i] = Counter.Textures;
         }
         _frame++;
     }
@@ -56,8 +59,8 @@ internal sealed class FrameBench
     public string Json(string endScene)
     {
         var us = _ticks.Select(t => t * 1e6 / Stopwatch.Frequency).ToArray();
-        var sprites = DrawCounter.Sprites ?? new List<SpriteQuad>();
-        DrawCounter.Sprites = null;
+        var sprites = Counter.Sprites ?? new List<SpriteQuad>();
+        Counter.Sprites = null;
         return JsonSerializer.Serialize(new
         {
             mode = "game",
