@@ -23,9 +23,6 @@ internal sealed class WorldRenderer
         _fonts = fonts;
     }
 
-    /// <summary>Number of drawables in the last frame (diagnostics).</summary>
-    public int LastCount => _list.Entries.Count;
-
     public void Draw(Engine engine, Camera camera)
     {
         _list.Gather(engine);

@@ -54,8 +54,6 @@ public sealed class Animator : Component
     /// <summary>The parsed controller, or null when the animator has none.</summary>
     public AnimationController? Definition { get { EnsureLoaded(); return _definition; } }
 
-    public bool HasState(string state) => Definition?.Find(state) is not null;
-
     /// <summary>Plays a state from its start; asking for the state already playing does not restart it.</summary>
     public void Play(string state)
     {

@@ -127,11 +127,6 @@ public sealed class FieldReader
     /// <summary>An object of the same file by path (for components with structured fields).</summary>
     public GameObject? ResolveObject(string path) => _context.Resolve(path);
 
-    public float[] Floats(string name, float[] value) => Array(name, value, (e, at) =>
-        e.ValueKind == JsonValueKind.Number && float.IsFinite(e.GetSingle()) ? e.GetSingle() : throw new ContentException(File, at, $"expected a number, found {JsonValues.Describe(e)}"));
-
-    public string[] Strings(string name, string[] value) => Array(name, value, (e, at) => JsonValues.ReadString(File, at, e));
-
     public Vector2[] Vector2s(string name, Vector2[] value) => Array(name, value, (e, at) =>
     {
         var v = JsonValues.ReadVector3(File, at, e, 0f);

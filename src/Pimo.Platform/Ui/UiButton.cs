@@ -57,7 +57,6 @@ public sealed class UiButton : UiElement
     };
 
     public void AddListener(Action listener) => _listeners.Add(listener);
-    public void RemoveAllListeners() => _listeners.Clear();
     public int ListenerCount => _listeners.Count + _bindings.Count;
 
     /// <summary>Can be clicked now: enabled, active, interactable.</summary>
