@@ -22,7 +22,7 @@ internal sealed class MenuRules
         _checker.CheckTemplate(_v, obj, menu.Buton, "Buton", "level button", TemplateRules.LevelButton);
 
         foreach (var (name, states) in AnimatorStates.Menu)
-            if (_v.One(name, "the menu plays its animations") is { } o) AnimationRules.NeedStates(_v, o, "the menu plays them", states);
+            if (_v.One(name, "the menu plays its animations") is { } o) AnimationRules.NeedStates(_v, o, "the menu plays them", [.. states]);
         foreach (var name in new[] { MenuNames.LanguageButton, MenuNames.SoundButton, MenuNames.MusicButton })
             _v.One<UiImage>(name, "the menu changes its picture");
         var roots = _v.Tagged(Tags.LevelRoot).ToList();
@@ -38,7 +38,7 @@ internal sealed class MenuRules
         }
         MusicRules.Check(_v);
         // The coming-soon button is the one the menu may do without.
-        CommonRules.NeedActions(_v, nameof(LevelMenuStar.ButtonClickDiger), "menu", ButtonActions.Menu.Where(a => a != ButtonActions.ComingSoon).ToArray());
+        CommonRules.NeedActions(_v, nameof(LevelMenuStar.ButtonClickDiger), "menu", ButtonActions.Menu.Where(a => a != ButtonActions.ComingSoon));
     }
 
     private static IEnumerable<(string, Sprite?)> Sprites(LevelMenuStar m) => new[]

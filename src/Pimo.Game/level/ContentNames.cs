@@ -16,12 +16,12 @@ public static class HudNames
     public const string MusicOnSprite = "music";
     public const string EmptyStarSprite = "starbos";
 
-    public static readonly string[] Hearts = { Heart1, Heart2, Heart3 };
+    public static readonly IReadOnlyList<string> Hearts = [Heart1, Heart2, Heart3];
 
     /// <summary>The score stars, 1 to 3; on the boss levels 4 and 5 too, for the boss's lives.</summary>
-    public static readonly string[] ScoreStars = { Star1, Star2, Star3, Star4, Star5 };
+    public static readonly IReadOnlyList<string> ScoreStars = [Star1, Star2, Star3, Star4, Star5];
 
-    public static readonly string[] ResultStars = { ResultStar1, ResultStar2, ResultStar3 };
+    public static readonly IReadOnlyList<string> ResultStars = [ResultStar1, ResultStar2, ResultStar3];
 }
 
 /// <summary>Names of the main menu's objects the menu components look up.</summary>
@@ -65,13 +65,13 @@ public static class ClipNames
     public const string LastSeconds = "lasttime2";
 
     /// <summary>Every clip a level's components play.</summary>
-    public static readonly string[] Level =
-    {
+    public static readonly IReadOnlyList<string> Level =
+    [
         Click, Star, IntoWater, Drowning, Burst, BossHit, Bounce, BossAngry, Checkpoint, Finish, Lose, TimeOver, LastSeconds,
-    };
+    ];
 
     /// <summary>Every clip the menu plays.</summary>
-    public static readonly string[] Menu = { Click, Settings };
+    public static readonly IReadOnlyList<string> Menu = [Click, Settings];
 }
 
 /// <summary>Animator states the components play, by the object that plays them.</summary>
@@ -109,8 +109,8 @@ public static class AnimatorStates
     public const string ComingSoon = "comingsoon";
 
     /// <summary>The menu's animated objects and the states the menu plays on each.</summary>
-    public static readonly (string name, string[] states)[] Menu =
-    {
+    public static readonly IReadOnlyList<(string name, IReadOnlyList<string> states)> Menu =
+    [
         (MenuNames.LevelPanel, new[] { PanelToLevels, PanelToMenu, PanelToSecondSeason, PanelToFirstSeason, PanelToAbout, PanelFromAbout }),
         (MenuNames.Title, new[] { Title }),
         (MenuNames.Settings, new[] { SettingsOpen, SettingsClose, SettingsBin, EraseQuestion, EraseQuestionBack }),
@@ -119,7 +119,7 @@ public static class AnimatorStates
         (MenuNames.PimoFace, new[] { PimoFaceLeaves, PimoFaceReturns }),
         (MenuNames.EnemyFace, new[] { EnemyFaceLeaves, EnemyFaceReturns }),
         (MenuNames.ComingSoon, new[] { ComingSoon }),
-    };
+    ];
 }
 
 /// <summary>The action strings content binds to the game's button operations.</summary>
@@ -155,11 +155,11 @@ public static class ButtonActions
     public const string AboutBack = "aboutbuton";
     public const string Language = "language";
 
-    public static readonly string[] PauseMenu = { Pause, MainMenu, Restart, RestartFromFlag, Music, Sound };
-    public static readonly string[] LevelComplete = { MainMenu, NextLevel, Restart };
-    public static readonly string[] GameOver = { MainMenu, Restart, WatchVideo };
-    public static readonly string[] Menu =
-    {
+    public static readonly IReadOnlyList<string> PauseMenu = [Pause, MainMenu, Restart, RestartFromFlag, Music, Sound];
+    public static readonly IReadOnlyList<string> LevelComplete = [MainMenu, NextLevel, Restart];
+    public static readonly IReadOnlyList<string> GameOver = [MainMenu, Restart, WatchVideo];
+    public static readonly IReadOnlyList<string> Menu =
+    [
         Play, MainMenu, SecondSeason, FirstSeason, Settings, Music, Sound, Progress, ComingSoon, EraseAsk, EraseYes, EraseNo, About, AboutBack, Language,
-    };
+    ];
 }
