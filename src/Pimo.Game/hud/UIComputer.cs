@@ -102,7 +102,9 @@ public partial class UIComputer : Component
             ShowImage(HudNames.Heart2, KalpBos);
             kalp2 = true;
         }
-        if (Engine.State.kalp <= 0 && !kalp1 && !Engine.State.yenildin)
+        // A level already on its way out (the restart button pressed in the frame of the last respawn) is not lost:
+        // the flag would outlive it, and the reloaded level would ignore the player with no screen to leave by.
+        if (Engine.State.kalp <= 0 && !kalp1 && !Engine.State.yenildin && Scenes.PendingLoad is null)
         {
             ShowImage(HudNames.Heart1, KalpBos);
             kalp1 = true;
