@@ -39,6 +39,8 @@ public static class MenuNames
     public const string PimoFace = "PimoYuz";
     public const string EnemyFace = "DusmanYuz";
     public const string ComingSoon = "ComingSoon";
+    public const string EraseQuestion = "EraseQuestion";
+    public const string PlayButton = "PlayButton";
 
     /// <summary>The children of a level button: its lock, its stars picture and its number.</summary>
     public const string ButtonLock = "Kilit";
