@@ -13,3 +13,12 @@ public struct Once
         return true;
     }
 }
+
+/// <summary>A <see cref="Once"/> for each key: a warning given once per name (a missing part, an unplayable clip).</summary>
+public sealed class OncePerKey
+{
+    private HashSet<string>? _seen;
+
+    /// <summary>True the first time <paramref name="key"/> is asked for, false ever after.</summary>
+    public bool First(string key) => (_seen ??= new HashSet<string>(StringComparer.Ordinal)).Add(key);
+}
