@@ -125,7 +125,7 @@ internal static class DesktopApp
                 }
                 input.ReadKeys();
                 var (pointer, pointerDown) = input.Pointer();
-                bool cardUp = adControl.Update(engine, pointer, pointerDown, input.WasPressed(Key.Escape));
+                bool cardUp = adControl.Update(engine, pointer, pointerDown, input.WasPressed(Key.Escape) || (driver is null && GamepadBack.Pressed()));
                 input.Suppressed = cardUp;
                 HandleShortcuts(input, engine, prefs, escapeToGame: !cardUp);
                 bool focused = Raylib.IsWindowFocused();
