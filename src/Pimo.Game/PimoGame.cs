@@ -23,6 +23,8 @@ public static class PimoGame
     /// <summary>A fresh engine over the given content with the game's components; its game state starts from the initial values.</summary>
     public static Engine CreateEngine(ContentCatalog content, EngineOptions? options = null)
     {
-        return new Engine(content, CreateRegistry(), options);
+        var engine = new Engine(content, CreateRegistry(), options);
+        PlayerChoices.ApplyVolumes(engine);
+        return engine;
     }
 }

@@ -12,6 +12,7 @@ internal static class CommonRules
         [nameof(WinCanvas.BitisClick)] = (typeof(WinCanvas), ButtonActions.LevelComplete),
         [nameof(TryAgainCanvas.TryButton)] = (typeof(TryAgainCanvas), ButtonActions.GameOver),
         [nameof(LevelMenuStar.ButtonClickDiger)] = (typeof(LevelMenuStar), ButtonActions.Menu),
+        [nameof(SettingsPage.Ayar)] = (typeof(SettingsPage), ButtonActions.SettingsPage),
         [nameof(LevelMenuStar.ButtonClick)] = (typeof(LevelMenuStar), Array.Empty<string>()),
         [nameof(Computer.ana_tekrar)] = (typeof(Computer), Array.Empty<string>()),
     };

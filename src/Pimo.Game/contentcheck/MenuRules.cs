@@ -39,8 +39,9 @@ internal sealed class MenuRules
                 if (!have.Contains(clip)) _v.Fault(_v.Named(ObjectNames.Sound).First(), $"Sounds lacks \"{clip}\", which the menu plays");
         }
         MusicRules.Check(_v);
-        // The coming-soon button is the one the menu may do without.
-        CommonRules.NeedActions(_v, nameof(LevelMenuStar.ButtonClickDiger), "menu", ButtonActions.Menu.Where(a => a != ButtonActions.ComingSoon));
+        // The coming-soon button and the quit question are the ones the menu may do without.
+        string[] optional = [ButtonActions.ComingSoon, ButtonActions.Quit, ButtonActions.QuitNo, ButtonActions.QuitYes];
+        CommonRules.NeedActions(_v, nameof(LevelMenuStar.ButtonClickDiger), "menu", ButtonActions.Menu.Except(optional));
     }
 
     private static IEnumerable<(string, Sprite?)> Sprites(LevelMenuStar m) => new[]

@@ -42,6 +42,13 @@ public static class MenuNames
     public const string EraseQuestion = "EraseQuestion";
     public const string PlayButton = "PlayButton";
 
+    /// <summary>The settings page's panel and its parts; a volume row's slider is the row's name and "Bar".</summary>
+    public const string SettingsPanel = "Page";
+    public const string FullscreenButton = "FullscreenButton";
+    public const string FlashButton = "FlashButton";
+    public const string SettingsLanguageButton = "LanguageButton";
+    public const string VolumeBarSuffix = "Bar";
+
     /// <summary>The children of a level button: its lock, its stars picture and its number.</summary>
     public const string ButtonLock = "Kilit";
     public const string ButtonStars = "Image";
@@ -156,6 +163,18 @@ public static class ButtonActions
     public const string About = "about";
     public const string AboutBack = "aboutbuton";
     public const string Language = "language";
+    public const string Quit = "quit";
+    public const string QuitNo = "quitno";
+    public const string QuitYes = "quityes";
+
+    // The settings page (SettingsPage.Ayar); a volume row's buttons are its name and "-" or "+".
+    public const string Open = "open";
+    public const string Close = "close";
+    public const string Fullscreen = "fullscreen";
+    public const string Flash = "flash";
+    public const string VolumeMaster = "Master";
+    public const string VolumeMusic = "Music";
+    public const string VolumeEffects = "Effects";
 
     public static readonly IReadOnlyList<string> PauseMenu = [Pause, MainMenu, Restart, RestartFromFlag, Music, Sound];
     public static readonly IReadOnlyList<string> LevelComplete = [MainMenu, NextLevel, Restart];
@@ -163,5 +182,12 @@ public static class ButtonActions
     public static readonly IReadOnlyList<string> Menu =
     [
         Play, MainMenu, SecondSeason, FirstSeason, Settings, Music, Sound, Progress, ComingSoon, EraseAsk, EraseYes, EraseNo, About, AboutBack, Language,
+        Quit, QuitNo, QuitYes,
+    ];
+
+    public static readonly IReadOnlyList<string> SettingsPage =
+    [
+        Open, Close, VolumeMaster + "-", VolumeMaster + "+", VolumeMusic + "-", VolumeMusic + "+", VolumeEffects + "-", VolumeEffects + "+",
+        Fullscreen, Flash, Language,
     ];
 }

@@ -14,5 +14,6 @@ internal static class MenuComponents
         r.Register(() => new Hikaye());
         r.Register(() => new switch_scenes());
         r.Register(() => new BolumBilgisi());
+        r.Register(() => new SettingsPage());
     }
 }

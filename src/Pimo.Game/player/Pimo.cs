@@ -86,7 +86,7 @@ public partial class Pimo : Component
     {
         if (Engine.State.dead && deadtime <= Time.Now - 1.0f) ReturnToCheckpoint();
 
-        bool held = (Input.TouchCount > 0 && Input.FirstTouchPhase == TouchPhase.Stationary) || Input.PointerDown;
+        bool held = (Input.TouchCount > 0 && Input.FirstTouchPhase == TouchPhase.Stationary) || Input.OneButtonHeld;
         bool effective = held && !Engine.State.gamepaused && !Engine.State.bolumbitti && !Engine.State.dead && !Engine.State.yenildin;
         if (!effective)
         {
