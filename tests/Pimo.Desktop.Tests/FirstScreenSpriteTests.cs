@@ -1,6 +1,5 @@
 using Pimo.Game;
 using Pimo.Platform;
-using Xunit;
 
 namespace Pimo.Desktop.Tests;
 
@@ -9,7 +8,6 @@ namespace Pimo.Desktop.Tests;
 /// drawn in the first frame but missed by that reading would have to wait for the rest (a stall on the
 /// first screen). Every shipped scene's first frame is played headless and what it shows is checked.
 /// </summary>
-[Collection(InProcessGame.Name)]
 public sealed class FirstScreenSpriteTests
 {
     private static readonly ContentCatalog Content = ContentCatalog.Load(ContentCatalog.FindContentRoot());

@@ -11,7 +11,8 @@ internal sealed class Options
         "Pimo.Solver table [--content DIR] [--out DIR] [--table FILE]   (the table from the replays already written)";
 
     public List<int> Levels { get; } = new();
-    public bool Child { get; private set; }
+    /// <summary>--level N: that level alone, its search's progress on the standard error.</summary>
+    public bool Single { get; private set; }
     public bool TableOnly { get; private set; }
     public double BudgetSeconds { get; private set; } = 240;
     public int Jobs { get; private set; } = Environment.ProcessorCount;
@@ -35,7 +36,7 @@ internal sealed class Options
             switch (args[i])
             {
                 case "table": o.TableOnly = true; break;
-                case "--level": o.Child = true; o.Levels.Add(Int(Next(), "--level")); break;
+                case "--level": o.Single = true; o.Levels.Add(Int(Next(), "--level")); break;
                 case "--levels": o.Levels.AddRange(Range(Next())); break;
                 case "--budget": o.BudgetSeconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--jobs": o.Jobs = Int(Next(), "--jobs"); break;
@@ -55,18 +56,6 @@ internal sealed class Options
             throw new ArgumentException("--jobs and --width must be at least 1, --segment at least 2 and --budget more than 0");
         return o;
     }
-
-    /// <summary>The options a child process gets for one level.</summary>
-    public string[] ChildArgs(int level, string content, string outDir, string version) =>
-        new[]
-        {
-            "--level", level.ToString(CultureInfo.InvariantCulture),
-            "--budget", BudgetSeconds.ToString(CultureInfo.InvariantCulture),
-            "--width", Width.ToString(CultureInfo.InvariantCulture),
-            "--segment", Segment.ToString(CultureInfo.InvariantCulture),
-            "--seed", Seed.ToString(CultureInfo.InvariantCulture),
-            "--content", content, "--out", outDir, "--game-version", version,
-        }.Concat(ProvingRuns is null ? Array.Empty<string>() : new[] { "--proving-runs", ProvingRuns }).ToArray();
 
     private static int Int(string s, string option) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : throw new ArgumentException($"{option} needs a whole number, found \"{s}\"");

@@ -23,18 +23,22 @@ internal sealed class ScreenComposer : IDisposable
     private readonly ContentCatalog _content;
     private string? _shownScene;
 
-    public ScreenComposer(ContentCatalog content, Task<SpriteDecoder.Group> sprites, Task<FontGlyphs?> glyphs, Log log)
+    public ScreenComposer(ContentCatalog content, Task<SpriteDecoder.Group> sprites, Task<FontGlyphs?> glyphs, Log log, DrawCounter? counter = null)
     {
         _content = content;
+        Counter = counter ?? new DrawCounter();
         _textures = new TextureStore(log);
         _textures.Upload(sprites);
         _fonts = new Fonts(log, glyphs);
-        _world = new WorldRenderer(_textures, _fonts);
-        _ui = new UiRenderer(_textures, _fonts);
-        _card = new AdCardOverlay(_fonts);
+        _world = new WorldRenderer(_textures, _fonts, Counter);
+        _ui = new UiRenderer(_textures, _fonts, Counter);
+        _card = new AdCardOverlay(_fonts, Counter);
         _picture = Raylib.LoadRenderTexture((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight);
         Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
     }
+
+    /// <summary>Counts the draw calls of this screen's frames.</summary>
+    public DrawCounter Counter { get; }
 
     /// <summary>The 1280×720 picture (captures read it).</summary>
     public RenderTexture2D Picture => _picture;
@@ -71,7 +75,7 @@ internal sealed class ScreenComposer : IDisposable
     /// <summary>Draws the game's frame into the picture; the advert card on screen goes over everything.</summary>
     public void DrawPicture(Engine engine, bool closeHovered)
     {
-        DrawCounter.Break();
+        Counter.Break();
         Raylib.BeginTextureMode(_picture);
         DrawScene(engine, closeHovered);
         Raylib.EndTextureMode();
@@ -85,12 +89,12 @@ internal sealed class ScreenComposer : IDisposable
         // translucent sprite would punch a hole in the picture's alpha and show the black behind it.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawCounter.Break();
+        Counter.Break();
         if (camera is not null) _world.Draw(engine, camera);
         _ui.Draw(engine, camera);
         if (engine.Ads.Showing is { } card) _card.Draw(engine, card, closeHovered, focusRing: engine.Input.LastDevice != InputDevice.Mouse);
         Raylib.EndBlendMode();
-        DrawCounter.Break();
+        Counter.Break();
     }
 
     /// <summary>Puts the picture in the window, scaled and centred with bars; whole-window captures are taken here.</summary>
@@ -100,7 +104,7 @@ internal sealed class ScreenComposer : IDisposable
         Raylib.ClearBackground(RlColor.Black);
         var size = box.PictureSize;
         var src = new Rectangle(0, 0, _picture.Texture.Width, -_picture.Texture.Height);
-        DrawCounter.Draw(_picture.Texture.Id);
+        Counter.Draw(_picture.Texture.Id);
         Raylib.DrawTexturePro(_picture.Texture, src, new Rectangle(box.OffsetX, box.OffsetY, size.X, size.Y), default, 0f, RlColor.White);
         capture.FlushWindow();
         Raylib.EndDrawing();

@@ -20,7 +20,7 @@ internal sealed class TextureStore : IDisposable
 
     private readonly Dictionary<Sprite, SpriteTexture> _packed = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, SpriteTexture> _tiled = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly OncePerKey _reported = new();
     private readonly List<Texture2D> _owned = new();
     private readonly Log _log;
     private readonly Texture2D _white;
@@ -113,7 +113,7 @@ internal sealed class TextureStore : IDisposable
 
     private void Report(Sprite sprite, string why)
     {
-        if (_reported.Add(sprite.Name)) _log.Warning($"sprite \"{sprite.Name}\" cannot be drawn ({why}); showing a magenta box");
+        if (_reported.First(sprite.Name)) _log.Warning($"sprite \"{sprite.Name}\" cannot be drawn ({why}); showing a magenta box");
     }
 
     private Texture2D Upload(Image image)

@@ -117,7 +117,7 @@ internal static class DesktopApp
         var recordObservers = recorder is null ? new List<IRunObserver>() : GameObservers.ForReplays().ToList();
         using var recording = recorder?.Attach(engine);
         startup.Mark("engine");
-        var composer = new ScreenComposer(content, sprites, glyphs, engine.Log);
+        var composer = new ScreenComposer(content, sprites, glyphs, engine.Log, bench?.Counter);
         startup.Mark("art");
         var adControl = new AdCardControl();
         var cursor = new CursorVisibility();

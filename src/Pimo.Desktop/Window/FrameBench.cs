@@ -36,6 +36,9 @@ internal sealed class FrameBench
         _engineBytes = new long[frames];
     }
 
+    /// <summary>The draw-call counter the window's screen reports to while the bench runs.</summary>
+    public DrawCounter Counter { get; } = new();
+
     /// <summary>After the timed frames, one more (untimed) records the sprites it draws.</summary>
     public bool Done => _frame >= WarmupFrames + _ticks.Length + 1;
 
@@ -43,8 +46,8 @@ internal sealed class FrameBench
     {
         // The frame after the timed ones keeps its sprites: the bare yardstick draws the same ones at the
         // same places. Untimed, as keeping them allocates.
-        if (_frame == WarmupFrames + _ticks.Length) DrawCounter.Sprites = new List<SpriteQuad>();
-        DrawCounter.Reset();
+        if (_frame == WarmupFrames + _ticks.Length) Counter.Sprites = new List<SpriteQuad>();
+        Counter.Reset();
         _engineFrameBytes = 0;
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
         _start = Stopwatch.GetTimestamp();
@@ -63,9 +66,9 @@ internal sealed class FrameBench
         if (i >= 0 && i < _ticks.Length)
         {
             _ticks[i] = ticks;
-            _batches[i] = DrawCounter.Batches;
-            _drawings[i] = DrawCounter.Drawings;
-            _textures[i] = DrawCounter.Textures;
+            _batches[i] = Counter.Batches;
+            _drawings[i] = Counter.Drawings;
+            _textures[i] = Counter.Textures;
             _engineBytes[i] = _engineFrameBytes;
             _windowBytes[i] = bytes - _engineFrameBytes;
         }
@@ -75,8 +78,8 @@ internal sealed class FrameBench
     public string Json(string endScene)
     {
         var us = _ticks.Select(t => t * 1e6 / Stopwatch.Frequency).ToArray();
-        var sprites = DrawCounter.Sprites ?? new List<SpriteQuad>();
-        DrawCounter.Sprites = null;
+        var sprites = Counter.Sprites ?? new List<SpriteQuad>();
+        Counter.Sprites = null;
         return JsonSerializer.Serialize(new
         {
             mode = "game",

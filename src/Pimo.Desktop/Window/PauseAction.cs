@@ -39,7 +39,7 @@ internal static class PauseAction
     /// <summary>Focus lost: pause only a level that is running, never toggle a paused one back.</summary>
     public static bool PauseIfRunning(Engine engine)
     {
-        if (PauseMenu.gamepaused || engine.Time.TimeScale == 0f) return false;
+        if (engine.State.gamepaused || engine.Time.TimeScale == 0f) return false;
         return Press(engine);
     }
 }

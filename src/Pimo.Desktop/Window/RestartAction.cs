@@ -27,7 +27,7 @@ internal static class RestartAction
 
     /// <summary>A screen over the level: paused, lost, finished, or an advert on screen (all of them stop game time but the card).</summary>
     public static bool ScreenUp(Engine engine) =>
-        PauseMenu.gamepaused || UIComputer.yenildin || Finish.bolumbitti || engine.Ads.Showing is not null || engine.Time.TimeScale == 0f;
+        engine.State.gamepaused || engine.State.yenildin || engine.State.bolumbitti || engine.Ads.Showing is not null || engine.Time.TimeScale == 0f;
 
     /// <summary>Presses the restart button if the level has one and no screen is up. True when it was pressed.</summary>
     public static bool Press(Engine engine)
