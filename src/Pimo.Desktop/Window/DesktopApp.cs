@@ -38,12 +38,14 @@ internal static class DesktopApp
             var full = Path.GetFullPath(scriptPath);
             driver = new Driver(DriveScript.Parse(File.ReadAllText(full), scriptPath), Path.GetDirectoryName(full)!);
         }
-        // Decoding the art, rasterising the font and reading the first scene take longer than opening the
-        // window; they run beside it on worker threads and are only waited for once the window is up.
+        // Decoding the art, rasterising the font, reading the first scene and a first frame of it in a
+        // throwaway engine take longer than opening the window; they run beside it on worker threads and are
+        // only waited for once the window is up.
         startup.Mark("content");
         var firstScreen = Task.Run(() => SceneSprites.Of(content, scene));
         var sprites = SpriteDecoder.Start(firstScreen);
         var glyphs = Fonts.Rasterise(content.Root);
+        var warmup = EngineWarmup.Start(content, scene, firstScreen);
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             stderr.WriteLine($"pimo: {noDisplay}; run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Pimo.Desktop");
@@ -75,7 +77,7 @@ internal static class DesktopApp
         startup.Mark("window");
 
         // WaitAny does not throw: a scene that fails to read fails again in the load below, which reports it.
-        Task.WaitAny(firstScreen);
+        Task.WaitAny(warmup);
         RaylibAudioBackend? audio = options.Mute ? null : RaylibAudioBackend.TryOpen(log);
         var capture = new WindowCapture(data.ScreenshotsFolder, log);
         // A drive script plays like the headless runner: seed 1 and exactly 1/60 s a frame, so that the same
