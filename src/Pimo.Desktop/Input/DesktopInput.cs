@@ -1,35 +1,60 @@
 using System.Numerics;
 using Pimo.Platform;
-using Raylib_cs;
 
 namespace Pimo.Desktop;
 
 /// <summary>
 /// The window's input for the engine: the left mouse button, Space and a gamepad's A button all hold the
 /// primary pointer; touches are counted with their phase; the pointer is mapped through the letterbox onto
-/// the virtual screen. A drive script can stand in for the mouse and keys.
+/// the virtual screen. The devices are read once per displayed frame (<see cref="Sample"/>) and handed to the
+/// game once per game frame (<see cref="BeginGameFrame"/>), each press to at least one game frame. A drive
+/// script can stand in for the mouse and keys; it is read per game frame, as it is written.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
-    private static readonly (Key key, KeyboardKey raylib)[] KeyMap =
-    {
-        (Key.P, KeyboardKey.P), (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space),
-        (Key.F11, KeyboardKey.F11), (Key.Enter, KeyboardKey.Enter), (Key.LeftAlt, KeyboardKey.LeftAlt),
-        (Key.RightAlt, KeyboardKey.RightAlt),
-    };
-
     private readonly TouchTracker _touches = new();
+    private readonly PressLatch _mouse = new();
+    private readonly PressLatch _pad = new();
+    private readonly PressLatch _touch = new();
+    private readonly Dictionary<Key, PressLatch> _keys = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _heldBefore = new();
+    private Vector2 _mouseAt, _touchAt;
+    private int _touchCount;
+    private bool _mouseDown, _padDown;
+    private int _frameTouches;
 
-    /// <summary>The window's current letterbox; the window updates it every frame.</summary>
+    public DesktopInput()
+    {
+        foreach (var (key, _) in RaylibDevices.KeyMap) _keys[key] = new PressLatch();
+    }
+
+    /// <summary>The window's current letterbox; the window updates it every displayed frame.</summary>
     public Letterbox Letterbox { get; set; } = Letterbox.Fit(Letterbox.DefaultWidth, Letterbox.DefaultHeight);
 
-    /// <summary>Scripted input in window pixels; when set, the real mouse and keys are not read.</summary>
+    /// <summary>Scripted input in window pixels; when set, the devices are not read.</summary>
     public ScriptedPointer? Script { get; set; }
 
-    /// <summary>Reads the keys once per frame, before the engine's frame (window shortcuts use the edges).</summary>
-    public void ReadKeys()
+    /// <summary>Set while the window itself takes the pointer (an advert card): the game then sees it released.</summary>
+    public bool Suppressed { get; set; }
+
+    /// <summary>Takes one displayed frame's reading of the devices into the latches.</summary>
+    public void Sample(DeviceSample s)
+    {
+        foreach (var (key, latch) in _keys) latch.Sample(s.KeysDown.Contains(key), s.KeysPressedBetween.Contains(key));
+        _mouse.Sample(s.MouseDown, s.MousePressedBetween);
+        _pad.Sample(s.PadDown);
+        _touch.Sample(s.Touches > 0);
+        _mouseAt = s.Mouse;
+        if (s.Touches > 0)
+        {
+            _touchAt = s.TouchAt;
+            _touchCount = s.Touches;
+        }
+    }
+
+    /// <summary>Settles what the game frame about to run sees; call once before each game frame.</summary>
+    public void BeginGameFrame()
     {
         // Copied key by key: UnionWith walks its argument through an interface and allocates every frame.
         _heldBefore.Clear();
@@ -38,65 +63,42 @@ internal sealed class DesktopInput : IInputSource
         if (Script is { } s)
         {
             foreach (var k in s.Keys) _held.Add(k);
+            _mouseAt = s.Position;
+            _mouseDown = s.Down;
+            _padDown = false;
+            _frameTouches = 0;
             return;
         }
-        foreach (var (key, rl) in KeyMap)
-            if (Raylib.IsKeyDown(rl)) _held.Add(key);
+        foreach (var (key, latch) in _keys)
+            if (latch.Take()) _held.Add(key);
+        _mouseDown = _mouse.Take();
+        _padDown = _pad.Take();
+        _frameTouches = _touch.Take() ? Math.Max(1, _touchCount) : 0;
+        if (_frameTouches == 0) _touchCount = 0;
     }
 
-    /// <summary>Set while the window itself takes the pointer (an advert card): the game then sees it released.</summary>
-    public bool Suppressed { get; set; }
+    /// <summary>The pointer on the virtual screen and whether it is down, in the game frame about to run.</summary>
+    public (Vector2 position, bool down) Pointer() => (Letterbox.ToVirtual(PointerWindow), _mouseDown || _frameTouches > 0);
 
-    /// <summary>The mouse (or the script's pointer) on the virtual screen and whether its button is down.</summary>
-    public (Vector2 position, bool down) Pointer()
-    {
-        if (Script is { } s) return (Letterbox.ToVirtual(s.Position), s.Down);
-        return (Letterbox.ToVirtual(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() > 0);
-    }
+    private Vector2 PointerWindow => _frameTouches > 0 ? _touchAt : _mouseAt;
 
     public bool IsHeld(Key key) => _held.Contains(key);
     public bool WasPressed(Key key) => _held.Contains(key) && !_heldBefore.Contains(key);
 
     public void Poll(InputFrame frame)
     {
-        Vector2 window;
-        bool mouse;
-        int rawTouches;
-        if (Script is { } s)
-        {
-            window = s.Position;
-            mouse = s.Down;
-            rawTouches = 0;
-        }
-        else
-        {
-            window = Raylib.GetMousePosition();
-            mouse = Raylib.IsMouseButtonDown(MouseButton.Left);
-            rawTouches = Raylib.GetTouchPointCount();
-            // Without a touch screen raylib reports the held mouse as a touch; that is the mouse, not a finger.
-            if (rawTouches == 1 && mouse) rawTouches = 0;
-            if (rawTouches > 0) window = Raylib.GetTouchPosition(0);
-        }
-        var pointer = Letterbox.ToVirtual(window);
-        var (count, phase) = _touches.Update(rawTouches, pointer);
+        var pointer = Letterbox.ToVirtual(PointerWindow);
+        var (count, phase) = _touches.Update(_frameTouches, pointer);
         frame.TouchCount = count;
         frame.FirstTouchPhase = phase;
         frame.PointerPosition = pointer;
-        frame.PointerDown = mouse || _held.Contains(Key.Space) || GamepadA();
+        frame.PointerDown = _mouseDown || _held.Contains(Key.Space) || _padDown;
         if (Suppressed)
         {
             frame.PointerDown = false;
             frame.TouchCount = 0;
         }
         foreach (var k in _held) frame.KeysHeld.Add(k);
-    }
-
-    private bool GamepadA()
-    {
-        if (Script is not null) return false;
-        for (int pad = 0; pad < 4; pad++)
-            if (Raylib.IsGamepadAvailable(pad) && Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown)) return true;
-        return false;
     }
 }
 

@@ -1,0 +1,41 @@
+using Pimo.Platform;
+
+namespace Pimo.Desktop;
+
+/// <summary>
+/// What the window itself does with the player's input between two game frames: an advert card takes the pointer,
+/// F11 or Alt+Enter toggles fullscreen, and Escape or losing the focus asks the game to pause. The game decides
+/// what a pause is (<see cref="IGameControls"/>); the window knows no button of it.
+/// </summary>
+internal sealed class WindowControls(IGameControls game, Action toggleFullscreen)
+{
+    private readonly AdCardControl _card = new();
+    private bool _focused = true;
+    private bool _focusLost;
+
+    /// <summary>False while a replay plays: the player's keys and focus must not change a recorded run.</summary>
+    public bool PlayerMayPause { get; set; } = true;
+
+    /// <summary>Takes the window's focus as read at a displayed frame; a loss is kept until the next game frame.</summary>
+    public void SampleFocus(bool focused)
+    {
+        if (_focused && !focused) _focusLost = true;
+        _focused = focused;
+    }
+
+    /// <summary>Call after <see cref="DesktopInput.BeginGameFrame"/> and before the engine's frame.</summary>
+    public void BetweenFrames(Engine engine, DesktopInput input)
+    {
+        var (pointer, down) = input.Pointer();
+        bool cardUp = _card.Update(engine, pointer, down, input.WasPressed(Key.Escape));
+        input.Suppressed = cardUp;
+        bool alt = input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
+        if (input.WasPressed(Key.F11) || (alt && input.WasPressed(Key.Enter))) toggleFullscreen();
+        bool focusLost = _focusLost;
+        _focusLost = false;
+        if (!PlayerMayPause) return;
+        // Escape pauses a level; it never quits the game.
+        if (!cardUp && input.WasPressed(Key.Escape)) game.RequestPause(engine);
+        if (focusLost) game.PauseIfRunning(engine);
+    }
+}
