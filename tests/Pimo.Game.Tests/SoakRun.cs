@@ -44,7 +44,8 @@ public static class SoakRun
 
         while (tally.SimulatedSeconds < end - 1e-6 && tally.Faults.Count < options.MaxFaults)
         {
-            float delta = settling > 0 || !options.UnevenFrames ? FrameTime : FrameTimeOf(frames);
+            float delta = settling == SettleFrames && options.UnevenStarts ? StartFrameOf(frames)
+                : settling > 0 || !options.UnevenFrames ? FrameTime : FrameTimeOf(frames);
             player.Quiet = settling > 0;
             string scene = engine.Scenes.ActiveScene;
             try
@@ -94,6 +95,8 @@ public static class SoakRun
         _ => FrameTime,
     };
 
+    private static float StartFrameOf(Random r) => 0.02f + (float)r.NextDouble() * (LongestFrame - 0.02f);
+
     /// <summary>A player who has started the game before: the language is chosen, so the menu's language panel is gone.</summary>
     public static void ReturningPlayer(ISettingsStore settings) => settings.SetInt(SettingsKeys.Language, 1);
 
@@ -119,6 +122,9 @@ public static class SoakRun
         }
         var differences = census.Differences(expected);
         if (differences.Length > 0) tally.Faults.Add($"{at}: not back to the scene's own count: {differences}");
+        // However long the first frame lasted, Pimo starts where the level puts it: nothing shoves it sideways.
+        if (census.PlayerX is { } x && expected.PlayerX is { } x0 && MathF.Abs(x - x0) > 0.05f)
+            tally.Faults.Add(FormattableString.Invariant($"{at}: Pimo stands at x {x:0.00} after the first frames, a fresh start puts it at {x0:0.00}"));
         // The surviving music player, and nothing else, outlives every load.
         if (census.Kept != 1) tally.Faults.Add($"{at}: {census.Kept} objects kept across loads (the music player \"{ObjectNames.SurvivingMusic}\" only)");
         // Every way into a scene leaves nothing finished, lost or paused, and time running.

@@ -44,6 +44,16 @@ public class SoakTests(ITestOutputHelper output)
         Assert.True(tally.LevelsVisited() >= 10, $"only {tally.LevelsVisited()} levels visited");
     }
 
+    [Fact]
+    public void Five_simulated_minutes_with_a_long_first_frame_at_every_level_start_leave_nothing_behind()
+    {
+        var tally = SoakRun.Run(new SoakOptions { Content = Content, Seed = 3, SimulatedMinutes = 5, UnevenStarts = true });
+        output.WriteLine(tally.Summary());
+        Assert.True(tally.Faults.Count == 0, string.Join("\n", tally.Faults));
+        Assert.Equal(tally.Loads, tally.Checks);
+        Assert.True(tally.LevelsVisited() >= 5, $"only {tally.LevelsVisited()} levels visited");
+    }
+
     public static TheoryData<string, string> Leaks => new()
     {
         { "stray object", "objects" },

@@ -30,7 +30,7 @@ public sealed class FixtureWindowTests : IDisposable
             quit
             """, "--size", "1000x500");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
-        Assert.Equal(2, Lines(run.Errors, "click: WorldCanvas/LevelButton"));
+        Assert.Equal(2, Lines(File.ReadAllText(Path.Combine(_dir, "data", "pimo.log")), "click: WorldCanvas/LevelButton"));
 
         var screen = PngImage.Read(Path.Combine(_dir, "virtual.png"));
         Assert.Equal((1280, 720), (screen.Width, screen.Height));

@@ -30,11 +30,12 @@ public sealed class GameWindowTests : IDisposable
         var run = GameProcess.Run(new[] { "--data-dir", Path.Combine(_dir, "data"), "--windowed", "--mute", "--size", "1100x700", "--drive", script }, Timeout);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
 
-        var scenes = run.Errors.Split('\n').Where(l => l.StartsWith("scene: ", StringComparison.Ordinal)).Select(l => l[7..].Trim()).ToArray();
+        var log = File.ReadAllText(Path.Combine(_dir, "data", "pimo.log"));
+        var scenes = log.Split('\n').Where(l => l.StartsWith("scene: ", StringComparison.Ordinal)).Select(l => l[7..].Trim()).ToArray();
         Assert.Equal("levelsahne1", scenes[0]);
         Assert.Equal("Bolum1", scenes[^1]);
         Assert.True(scenes.Length >= 3, $"the story comes between the menu and the level: {string.Join(" → ", scenes)}");
-        Assert.Contains("click: ", run.Errors);
+        Assert.Contains("click: ", log);
 
         foreach (var shot in new[] { "menu.png", "story.png", "level.png" })
         {
@@ -91,6 +92,6 @@ public sealed class GameWindowTests : IDisposable
         }
         var run = game.Result;
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
-        Assert.Single(run.Errors.Split('\n'), l => l.Contains("click: HUD/PauseButton", StringComparison.Ordinal));
+        Assert.Single(File.ReadAllText(Path.Combine(_dir, "data", "pimo.log")).Split('\n'), l => l.Contains("click: HUD/PauseButton", StringComparison.Ordinal));
     }
 }

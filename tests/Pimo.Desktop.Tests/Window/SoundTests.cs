@@ -62,7 +62,9 @@ public sealed class SoundTests : IDisposable
         long started = server.Record(wav, () => run = GameProcess.Run(new[] { "--data-dir", Path.Combine(_dir, "data"), "--windowed", "--drive", script }, Timeout, server.Environment));
         Assert.True(run!.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
         Assert.DoesNotContain("no audio device", run.Errors);
-        double At(string mark) => (MarkTime(run.Errors, mark) - started) / 1000.0;
+        // The marks are diagnostics: in the log file, not on the terminal.
+        var log = File.ReadAllText(Path.Combine(_dir, "data", "pimo.log"));
+        double At(string mark) => (MarkTime(log, mark) - started) / 1000.0;
         // Every click between the two marks is made with effects on; after "off" only the silenced click remains.
         // The windows are wide because the recorder's clock and the game's marks drift apart by a few hundred ms.
         double on = SoundServer.MaximumAmplitude(wav, At("on") - 0.2, At("off") - At("on") - 0.3);
