@@ -40,14 +40,14 @@ public readonly record struct SceneCensus(int Objects, int Kept, int Bodies, int
         };
     }
 
-    /// <summary>The scene's own count taken by a fresh engine: load it, run the settling frames with no input.</summary>
-    public static SceneCensus OfFreshScene(ContentCatalog content, string scene, Action<ISettingsStore>? prepare = null)
+    /// <summary>The scene's own count taken by a fresh engine: load it, run the settling frames with no input (the first lasting <paramref name="firstFrame"/> seconds).</summary>
+    public static SceneCensus OfFreshScene(ContentCatalog content, string scene, Action<ISettingsStore>? prepare = null, float firstFrame = SoakRun.FrameTime)
     {
         var settings = new MemorySettingsStore();
         prepare?.Invoke(settings);
         var engine = PimoGame.CreateEngine(content, new EngineOptions { Settings = settings });
         engine.Scenes.LoadNow(scene);
-        for (int i = 0; i < SoakRun.SettleFrames; i++) engine.Frame(SoakRun.FrameTime);
+        for (int i = 0; i < SoakRun.SettleFrames; i++) engine.Frame(i == 0 ? firstFrame : SoakRun.FrameTime);
         return Take(engine);
     }
 
