@@ -13,6 +13,7 @@ internal sealed class ReplayMode : IFrameObserver
     private readonly string _file;
     private readonly ReplayInput _input;
     private readonly RunFacts _facts;
+    private bool _finishTold;
 
     public ReplayMode(Engine engine, Replay replay, string file, RunFacts facts)
     {
@@ -25,7 +26,15 @@ internal sealed class ReplayMode : IFrameObserver
 
     public bool Done => _facts.Report.Frames >= _replay.Frames;
 
-    public void AfterGameFrame(Engine engine) => _input.AfterFrame(engine, _facts.Report.Frames);
+    public void AfterGameFrame(Engine engine)
+    {
+        _input.AfterFrame(engine, _facts.Report.Frames);
+        if (!_finishTold && _facts.Report.LastFact(ReplayCheck.FinishedFact) == "true")
+        {
+            _finishTold = true;
+            engine.Log.Info($"replay {_file}: the level was finished at frame {_facts.Report.Frames}");
+        }
+    }
 
     public int Finish(Engine engine)
     {

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Pimo.Desktop.Tests;
 
 /// <summary>
@@ -22,32 +20,16 @@ public sealed class LiveWindowTests : IDisposable
     private Task<GameProcess.Result> StartFixture() => Task.Run(() => GameProcess.Run(new[]
         { "--content", GameProcess.FixtureContent, "--scene", "fixture", "--data-dir", Data, "--windowed", "--mute", "--size", "1280x720" }, Timeout));
 
-    private string Log() => File.Exists(LogFile) ? ReadShared(LogFile) : "";
-
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(stream).ReadToEnd();
-    }
+    private string Log() => Waiting.ReadShared(LogFile);
 
     private static int Lines(string text, string part) => text.Split('\n').Count(l => l.Contains(part, StringComparison.Ordinal));
-
-    private static void WaitFor(Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException("waited in vain for " + what);
-            Thread.Sleep(50);
-        }
-    }
 
     // The game's window, once its scene is up.
     private string WindowOfRunningGame()
     {
-        WaitFor(() => Log().Contains("scene: fixture", StringComparison.Ordinal), "the fixture scene");
+        Waiting.For(() => Log().Contains("scene: fixture", StringComparison.Ordinal), "the fixture scene");
         string window = "";
-        WaitFor(() => (window = Xdotool.Run("search --name ^Pimo$").Trim().Split('\n')[0]).Length > 0, "the game's window");
+        Waiting.For(() => (window = Xdotool.Run("search --name ^Pimo$").Trim().Split('\n')[0]).Length > 0, "the game's window");
         return window;
     }
 
@@ -64,7 +46,7 @@ public sealed class LiveWindowTests : IDisposable
         {
             Xdotool.Run("click 1");
             int expected = i;
-            WaitFor(() => Lines(Log(), "click: WorldCanvas/LevelButton") >= expected, $"click {i} to be counted");
+            Waiting.For(() => Lines(Log(), "click: WorldCanvas/LevelButton") >= expected, $"click {i} to be counted");
         }
         CloseRequest.Send(long.Parse(window));
         var run = game.Result;

@@ -48,4 +48,26 @@ public sealed class WindowReplayTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
         Assert.Contains(": matches (finished at frame 614", File.ReadAllText(Path.Combine(data, "pimo.log")));
     }
+
+    [GameWindowFact]
+    public void A_close_request_on_the_level_complete_panel_is_honoured_at_once()
+    {
+        // The committed run, kept going long after its finish: the level-complete panel stays up until the window closes.
+        var text = File.ReadAllText(CommittedReplay("Bolum1"));
+        var longer = Path.Combine(_dir, "long.replay");
+        File.WriteAllText(longer, System.Text.RegularExpressions.Regex.Replace(text, @"(?m)^frames \d+$", "frames 100000"));
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            var data = Path.Combine(_dir, "data" + attempt);
+            var log = Path.Combine(data, "pimo.log");
+            var game = Task.Run(() => GameProcess.Run(new[] { "--replay", longer, "--data-dir", data, "--windowed", "--mute", "--frame-times", "0.05" }, Timeout));
+            Waiting.For(() => Waiting.ReadShared(log).Contains("the level was finished at frame 614", StringComparison.Ordinal), "the level-complete panel");
+            var window = Xdotool.Run("search --name ^Pimo$").Trim().Split('\n')[0];
+            Thread.Sleep(53 * attempt);
+            CloseRequest.Send(long.Parse(window));
+            var run = game.Result;
+            Assert.True(run.ExitCode == 0, $"attempt {attempt}: exit {run.ExitCode}:\n{run.Errors}");
+            Assert.Contains("the window closed at frame", Waiting.ReadShared(log));
+        }
+    }
 }
