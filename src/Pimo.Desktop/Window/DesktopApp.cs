@@ -57,6 +57,7 @@ internal static class DesktopApp
         using var x11Watch = X11Watch.Open(() => Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen(), log.Warning);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
 
+        using var alsa = options.Mute ? null : AlsaMessages.Capture(log);
         RaylibAudioBackend? audio = options.Mute ? null : RaylibAudioBackend.TryOpen(log);
         var capture = new WindowCapture(data.ScreenshotsFolder, log);
         // A drive script plays like the headless runner, with seed 1, so that the same script shows the same game on

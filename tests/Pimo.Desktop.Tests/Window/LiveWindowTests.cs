@@ -60,6 +60,25 @@ public sealed class LiveWindowTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_normal_run_shows_only_warnings_on_the_terminal_and_everything_in_the_log(bool mute)
+    {
+        if (WindowFactAttribute.NoDisplayReason() is not null) return;
+        var script = GameProcess.Script(_dir, "wait 30\nclick-button LevelButton\nwait 5\nquit\n");
+        var run = GameProcess.Run(new[] { "--content", GameProcess.FixtureContent, "--scene", "fixture", "--data-dir", Data, "--windowed",
+            "--drive", script }.Concat(mute ? new[] { "--mute" } : Array.Empty<string>()), Timeout);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
+        // On a machine without a sound card the sound library's own lines go to the log too.
+        Assert.All(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries),
+            l => Assert.True(l.StartsWith("warning: ", StringComparison.Ordinal) || l.StartsWith("error: ", StringComparison.Ordinal), l));
+        Assert.Contains("warning: sprite \"broken\"", run.Errors);
+        var log = Log();
+        foreach (var line in new[] { ": data in ", "scene: fixture", "click: WorldCanvas/LevelButton", "warning: sprite \"broken\"", "pimo: window closed" })
+            Assert.Contains(line, log);
+    }
+
+    [Theory]
     [InlineData("windowclose")]
     [InlineData("windowkill")]
     [InlineData("close-request")]
