@@ -90,7 +90,7 @@ internal static class DesktopApp
         if (replay is not null)
         {
             modes.Add(new ReplayMode(engine, replay, options.ReplayFile!, facts!));
-            controls.PlayerMayPause = false;
+            controls.PlayerInput = false;
         }
         using var record = options.RecordFile is { } recordFile ? new RecordMode(engine, recordFile, scene, facts!) : null;
         if (record is not null) modes.Add(record);

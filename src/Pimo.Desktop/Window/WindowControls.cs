@@ -13,8 +13,8 @@ internal sealed class WindowControls(IGameControls game, Action toggleFullscreen
     private bool _focused = true;
     private bool _focusLost;
 
-    /// <summary>False while a replay plays: the player's keys and focus must not change a recorded run.</summary>
-    public bool PlayerMayPause { get; set; } = true;
+    /// <summary>False while a replay plays: the player's pointer, keys and focus must not change a recorded run.</summary>
+    public bool PlayerInput { get; set; } = true;
 
     /// <summary>Takes the window's focus as read at a displayed frame; a loss is kept until the next game frame.</summary>
     public void SampleFocus(bool focused)
@@ -26,14 +26,14 @@ internal sealed class WindowControls(IGameControls game, Action toggleFullscreen
     /// <summary>Call after <see cref="DesktopInput.BeginGameFrame"/> and before the engine's frame.</summary>
     public void BetweenFrames(Engine engine, DesktopInput input)
     {
-        var (pointer, down) = input.Pointer();
-        bool cardUp = _card.Update(engine, pointer, down, input.WasPressed(Key.Escape));
-        input.Suppressed = cardUp;
         bool alt = input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
         if (input.WasPressed(Key.F11) || (alt && input.WasPressed(Key.Enter))) toggleFullscreen();
         bool focusLost = _focusLost;
         _focusLost = false;
-        if (!PlayerMayPause) return;
+        if (!PlayerInput) return;
+        var (pointer, down) = input.Pointer();
+        bool cardUp = _card.Update(engine, pointer, down, input.WasPressed(Key.Escape));
+        input.Suppressed = cardUp;
         // Escape pauses a level; it never quits the game.
         if (!cardUp && input.WasPressed(Key.Escape)) game.RequestPause(engine);
         if (focusLost) game.PauseIfRunning(engine);

@@ -1,0 +1,60 @@
+using Pimo.Platform;
+
+namespace Pimo.Desktop.Tests;
+
+/// <summary>The window asks the game to pause (Escape, focus lost) through the game's controls, once per cause, and never during a replay.</summary>
+public class WindowControlsTests
+{
+    private sealed class CountingGame : IGameControls
+    {
+        public int Requests, Away;
+        public bool RequestPause(Engine engine) { Requests++; return true; }
+        public bool PauseIfRunning(Engine engine) { Away++; return true; }
+    }
+
+    private const string Empty = """{ "scene": "test", "objects": [ { "name": "Thing" } ] }""";
+
+    // Displayed frames: (Escape down, Escape tapped within the reading, focused), each running one game frame.
+    private static CountingGame Play(bool playerInput, params (bool down, bool tapped, bool focused)[] frames)
+    {
+        var engine = EngineFixture.Start(Empty);
+        var game = new CountingGame();
+        var controls = new WindowControls(game, () => { }) { PlayerInput = playerInput };
+        var input = new DesktopInput();
+        var sample = new DeviceSample();
+        foreach (var (down, tapped, focused) in frames)
+        {
+            sample.Clear();
+            if (down) sample.KeysDown.Add(Key.Escape);
+            if (tapped) sample.KeysPressedBetween.Add(Key.Escape);
+            input.Sample(sample);
+            controls.SampleFocus(focused);
+            input.BeginGameFrame();
+            controls.BetweenFrames(engine, input);
+        }
+        return game;
+    }
+
+    [Fact]
+    public void Escape_asks_once_a_press_however_long_it_is_held_and_a_tap_between_readings_counts()
+    {
+        var game = Play(true, (true, false, true), (true, false, true), (true, false, true), (false, false, true), (false, true, true), (false, false, true));
+        Assert.Equal(2, game.Requests);
+        Assert.Equal(0, game.Away);
+    }
+
+    [Fact]
+    public void Losing_the_focus_asks_once_a_loss()
+    {
+        var game = Play(true, (false, false, true), (false, false, false), (false, false, false), (false, false, true), (false, false, false));
+        Assert.Equal(2, game.Away);
+        Assert.Equal(0, game.Requests);
+    }
+
+    [Fact]
+    public void During_a_replay_neither_Escape_nor_the_focus_reaches_the_game()
+    {
+        var game = Play(false, (true, false, true), (false, false, false), (false, true, true));
+        Assert.Equal((0, 0), (game.Requests, game.Away));
+    }
+}
