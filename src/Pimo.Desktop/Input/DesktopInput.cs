@@ -16,12 +16,13 @@ internal sealed class DesktopInput : IInputSource
     private readonly PressLatch _mouse = new();
     private readonly PressLatch _pad = new();
     private readonly PressLatch _touch = new();
+    private readonly PressLatch _padRestart = new();
     private readonly Dictionary<Key, PressLatch> _keys = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _heldBefore = new();
     private Vector2 _mouseAt, _touchAt;
     private int _touchCount;
-    private bool _mouseDown, _padDown;
+    private bool _mouseDown, _padDown, _padRestartDown, _padRestartBefore;
     private int _frameTouches;
 
     public DesktopInput()
@@ -44,6 +45,7 @@ internal sealed class DesktopInput : IInputSource
         foreach (var (key, latch) in _keys) latch.Sample(s.KeysDown.Contains(key), s.KeysPressedBetween.Contains(key));
         _mouse.Sample(s.MouseDown, s.MousePressedBetween);
         _pad.Sample(s.PadDown);
+        _padRestart.Sample(s.PadRestartDown);
         _touch.Sample(s.Touches > 0);
         _mouseAt = s.Mouse;
         if (s.Touches > 0)
@@ -60,8 +62,10 @@ internal sealed class DesktopInput : IInputSource
         _heldBefore.Clear();
         foreach (var k in _held) _heldBefore.Add(k);
         _held.Clear();
+        _padRestartBefore = _padRestartDown;
         if (Script is { } s)
         {
+            _padRestartDown = false;
             foreach (var k in s.Keys) _held.Add(k);
             _mouseAt = s.Position;
             _mouseDown = s.Down;
@@ -73,6 +77,7 @@ internal sealed class DesktopInput : IInputSource
             if (latch.Take()) _held.Add(key);
         _mouseDown = _mouse.Take();
         _padDown = _pad.Take();
+        _padRestartDown = _padRestart.Take();
         _frameTouches = _touch.Take() ? Math.Max(1, _touchCount) : 0;
         if (_frameTouches == 0) _touchCount = 0;
     }
@@ -84,6 +89,9 @@ internal sealed class DesktopInput : IInputSource
 
     public bool IsHeld(Key key) => _held.Contains(key);
     public bool WasPressed(Key key) => _held.Contains(key) && !_heldBefore.Contains(key);
+
+    /// <summary>R, or a gamepad's Y or Back, went down for the game frame about to run: the level's restart.</summary>
+    public bool RestartPressed => WasPressed(Key.R) || (_padRestartDown && !_padRestartBefore);
 
     public void Poll(InputFrame frame)
     {

@@ -13,12 +13,14 @@ internal sealed class DeviceSample
     public int Touches { get; set; }
     public Vector2 TouchAt { get; set; }
     public bool PadDown { get; set; }
+    /// <summary>A pad's restart button (Y, or Back) is down.</summary>
+    public bool PadRestartDown { get; set; }
     public HashSet<Key> KeysDown { get; } = new();
     public HashSet<Key> KeysPressedBetween { get; } = new();
 
     public void Clear()
     {
-        MouseDown = MousePressedBetween = PadDown = false;
+        MouseDown = MousePressedBetween = PadDown = PadRestartDown = false;
         Touches = 0;
         KeysDown.Clear();
         KeysPressedBetween.Clear();

@@ -13,8 +13,11 @@ internal sealed class RaylibDevices(X11Watch? x11) : IInputDevices
     {
         (Key.P, KeyboardKey.P), (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space),
         (Key.F11, KeyboardKey.F11), (Key.Enter, KeyboardKey.Enter), (Key.LeftAlt, KeyboardKey.LeftAlt),
-        (Key.RightAlt, KeyboardKey.RightAlt),
+        (Key.RightAlt, KeyboardKey.RightAlt), (Key.R, KeyboardKey.R),
     };
+
+    // Y, or Back/Select, on any pad: the level's restart.
+    private static readonly GamepadButton[] RestartPadButtons = { GamepadButton.RightFaceUp, GamepadButton.MiddleLeft };
 
     public void Read(DeviceSample s)
     {
@@ -38,6 +41,11 @@ internal sealed class RaylibDevices(X11Watch? x11) : IInputDevices
 
         // A pad is read by its state alone: a press shorter than one displayed frame is not seen by raylib.
         for (int pad = 0; pad < 4; pad++)
-            if (Raylib.IsGamepadAvailable(pad) && Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown)) s.PadDown = true;
+        {
+            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown)) s.PadDown = true;
+            foreach (var b in RestartPadButtons)
+                if (Raylib.IsGamepadButtonDown(pad, b)) s.PadRestartDown = true;
+        }
     }
 }

@@ -4,8 +4,9 @@ namespace Pimo.Desktop;
 
 /// <summary>
 /// What the window itself does with the player's input between two game frames: an advert card takes the pointer,
-/// F11 or Alt+Enter toggles fullscreen, and Escape or losing the focus asks the game to pause. The game decides
-/// what a pause is (<see cref="IGameControls"/>); the window knows no button of it.
+/// F11 or Alt+Enter toggles fullscreen, Escape or losing the focus asks the game to pause, and R or a gamepad's Y
+/// (or Back) asks it to restart the level. The game decides what a pause or a restart is and when it may happen
+/// (<see cref="IGameControls"/>); the window knows no button of it.
 /// </summary>
 internal sealed class WindowControls(IGameControls game, Action toggleFullscreen)
 {
@@ -36,6 +37,7 @@ internal sealed class WindowControls(IGameControls game, Action toggleFullscreen
         input.Suppressed = cardUp;
         // Escape pauses a level; it never quits the game.
         if (!cardUp && input.WasPressed(Key.Escape)) game.RequestPause(engine);
+        if (!cardUp && input.RestartPressed) game.RequestRestart(engine);
         if (focusLost) game.PauseIfRunning(engine);
     }
 }

@@ -8,4 +8,7 @@ public interface IGameControls
 
     /// <summary>The player went away (the window lost its focus): a running level is paused, a paused one stays so. False when nothing was paused.</summary>
     bool PauseIfRunning(Engine engine);
+
+    /// <summary>The player asked to start the level again (a restart key): done as the game's own restart control would, never while a screen is up. False when nothing was restarted.</summary>
+    bool RequestRestart(Engine engine);
 }

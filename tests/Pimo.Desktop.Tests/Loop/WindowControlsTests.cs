@@ -7,9 +7,10 @@ public class WindowControlsTests
 {
     private sealed class CountingGame : IGameControls
     {
-        public int Requests, Away;
+        public int Requests, Away, Restarts;
         public bool RequestPause(Engine engine) { Requests++; return true; }
         public bool PauseIfRunning(Engine engine) { Away++; return true; }
+        public bool RequestRestart(Engine engine) { Restarts++; return true; }
     }
 
     private const string Empty = """{ "scene": "test", "objects": [ { "name": "Thing" } ] }""";
@@ -49,6 +50,27 @@ public class WindowControlsTests
         var game = Play(true, (false, false, true), (false, false, false), (false, false, false), (false, false, true), (false, false, false));
         Assert.Equal(2, game.Away);
         Assert.Equal(0, game.Requests);
+    }
+
+    [Fact]
+    public void R_or_a_pad_s_Y_asks_for_a_restart_once_a_press()
+    {
+        var engine = EngineFixture.Start(Empty);
+        var game = new CountingGame();
+        var controls = new WindowControls(game, () => { });
+        var input = new DesktopInput();
+        var sample = new DeviceSample();
+        // R held three displayed frames, then the pad's Y tapped for one; a game frame each.
+        foreach (var (r, pad) in new[] { (true, false), (true, false), (true, false), (false, false), (false, true), (false, false) })
+        {
+            sample.Clear();
+            if (r) sample.KeysDown.Add(Key.R);
+            sample.PadRestartDown = pad;
+            input.Sample(sample);
+            input.BeginGameFrame();
+            controls.BetweenFrames(engine, input);
+        }
+        Assert.Equal(2, game.Restarts);
     }
 
     [Fact]

@@ -42,6 +42,7 @@ public sealed class WindowLoopReplayTests : IDisposable
     {
         public bool RequestPause(Engine engine) => false;
         public bool PauseIfRunning(Engine engine) => false;
+        public bool RequestRestart(Engine engine) => false;
     }
 
     private static ContentCatalog Content => ContentCatalog.Load(ContentCatalog.FindContentRoot());
