@@ -17,12 +17,13 @@ internal sealed class DesktopInput : IInputSource
     private readonly PressLatch _pad = new();
     private readonly PressLatch _touch = new();
     private readonly PressLatch _padRestart = new();
+    private readonly PressLatch _padBack = new();
     private readonly Dictionary<Key, PressLatch> _keys = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _heldBefore = new();
     private Vector2 _mouseAt, _touchAt;
     private int _touchCount;
-    private bool _mouseDown, _padDown, _padRestartDown, _padRestartBefore;
+    private bool _mouseDown, _padDown, _padRestartDown, _padRestartBefore, _padBackDown, _padBackBefore;
     private int _frameTouches;
 
     public DesktopInput()
@@ -46,6 +47,7 @@ internal sealed class DesktopInput : IInputSource
         _mouse.Sample(s.MouseDown, s.MousePressedBetween);
         _pad.Sample(s.PadDown);
         _padRestart.Sample(s.PadRestartDown);
+        _padBack.Sample(s.PadBackDown);
         _touch.Sample(s.Touches > 0);
         _mouseAt = s.Mouse;
         if (s.Touches > 0)
@@ -63,9 +65,10 @@ internal sealed class DesktopInput : IInputSource
         foreach (var k in _held) _heldBefore.Add(k);
         _held.Clear();
         _padRestartBefore = _padRestartDown;
+        _padBackBefore = _padBackDown;
         if (Script is { } s)
         {
-            _padRestartDown = false;
+            _padRestartDown = _padBackDown = false;
             foreach (var k in s.Keys) _held.Add(k);
             _mouseAt = s.Position;
             _mouseDown = s.Down;
@@ -78,6 +81,7 @@ internal sealed class DesktopInput : IInputSource
         _mouseDown = _mouse.Take();
         _padDown = _pad.Take();
         _padRestartDown = _padRestart.Take();
+        _padBackDown = _padBack.Take();
         _frameTouches = _touch.Take() ? Math.Max(1, _touchCount) : 0;
         if (_frameTouches == 0) _touchCount = 0;
     }
@@ -92,6 +96,9 @@ internal sealed class DesktopInput : IInputSource
 
     /// <summary>R, or a gamepad's Y or Back, went down for the game frame about to run: the level's restart.</summary>
     public bool RestartPressed => WasPressed(Key.R) || (_padRestartDown && !_padRestartBefore);
+
+    /// <summary>Escape, or a gamepad's B, went down for the game frame about to run: an advert card is declined.</summary>
+    public bool DeclinePressed => WasPressed(Key.Escape) || (_padBackDown && !_padBackBefore);
 
     public void Poll(InputFrame frame)
     {

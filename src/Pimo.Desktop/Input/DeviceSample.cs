@@ -15,12 +15,14 @@ internal sealed class DeviceSample
     public bool PadDown { get; set; }
     /// <summary>A pad's restart button (Y, or Back) is down.</summary>
     public bool PadRestartDown { get; set; }
+    /// <summary>A pad's back button (B) is down: it declines an advert card, as Escape does.</summary>
+    public bool PadBackDown { get; set; }
     public HashSet<Key> KeysDown { get; } = new();
     public HashSet<Key> KeysPressedBetween { get; } = new();
 
     public void Clear()
     {
-        MouseDown = MousePressedBetween = PadDown = PadRestartDown = false;
+        MouseDown = MousePressedBetween = PadDown = PadRestartDown = PadBackDown = false;
         Touches = 0;
         KeysDown.Clear();
         KeysPressedBetween.Clear();

@@ -44,6 +44,7 @@ internal sealed class RaylibDevices(X11Watch? x11) : IInputDevices
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;
             if (Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown)) s.PadDown = true;
+            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight)) s.PadBackDown = true;
             foreach (var b in RestartPadButtons)
                 if (Raylib.IsGamepadButtonDown(pad, b)) s.PadRestartDown = true;
         }

@@ -33,7 +33,7 @@ internal sealed class WindowControls(IGameControls game, Action toggleFullscreen
         _focusLost = false;
         if (!PlayerInput) return;
         var (pointer, down) = input.Pointer();
-        bool cardUp = _card.Update(engine, pointer, down, input.WasPressed(Key.Escape));
+        bool cardUp = _card.Update(engine, pointer, down, input.DeclinePressed);
         input.Suppressed = cardUp;
         // Escape pauses a level; it never quits the game.
         if (!cardUp && input.WasPressed(Key.Escape)) game.RequestPause(engine);
