@@ -79,6 +79,20 @@ public class ShortPressTests
         // A slow display: two game frames per displayed frame.
         Assert.Equal("..XXXX..", Play(device, (false, false, 2), (true, false, 2), (true, false, 2), (false, false, 2)));
 
+    [Theory]
+    [InlineData(Device.Mouse)]
+    [InlineData(Device.Space)]
+    [InlineData(Device.Escape)]
+    public void Two_taps_in_readings_one_after_the_other_are_two_presses(Device device) =>
+        // The second tap comes in the reading right after the game frame that took the first: a released frame between.
+        Assert.Equal(".X.X.", Play(device, (false, false, 1), (false, true, 1), (false, true, 1), (false, false, 2)));
+
+    [Theory]
+    [InlineData(Device.Mouse)]
+    [InlineData(Device.Space)]
+    public void Let_go_and_pressed_again_within_one_reading_shows_one_released_frame(Device device) =>
+        Assert.Equal("XX.XX.", Play(device, (true, false, 2), (true, true, 1), (true, false, 2), (false, false, 1)));
+
     [Fact]
     public void Escape_tapped_between_frames_is_pressed_once_for_the_window()
     {

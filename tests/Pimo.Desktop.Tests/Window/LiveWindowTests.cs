@@ -59,6 +59,28 @@ public sealed class LiveWindowTests : IDisposable
         Assert.Contains("pimo: window closed", Log());
     }
 
+    [GameWindowFact(NeedsXdotool = true)]
+    public void Instant_Escape_taps_each_pause_or_resume_the_level()
+    {
+        var game = Task.Run(() => GameProcess.Run(new[] { "--scene", "Bolum1", "--data-dir", Data, "--windowed", "--mute" }, Timeout));
+        Waiting.For(() => Log().Contains("scene: Bolum1", StringComparison.Ordinal), "the level");
+        string window = "";
+        Waiting.For(() => (window = Xdotool.Run("search --name ^Pimo$").Trim().Split('\n')[0]).Length > 0, "the game's window");
+        Xdotool.Run($"windowfocus {window}");
+        const int taps = 6;
+        for (int i = 1; i <= taps; i++)
+        {
+            // Press and release in one go: both reach the window in the same poll.
+            Xdotool.Run("key Escape");
+            int expected = i;
+            Waiting.For(() => Lines(Log(), "click: HUD/PauseButton") >= expected, $"Escape tap {i} to be counted");
+        }
+        CloseRequest.Send(long.Parse(window));
+        var run = game.Result;
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
+        Assert.Equal(taps, Lines(Log(), "click: HUD/PauseButton"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
