@@ -5,7 +5,7 @@ namespace Pimo.Desktop.Tests;
 /// <summary>Asks a window to close as a window manager's close button does: a WM_DELETE_WINDOW message to it.</summary>
 public static partial class CloseRequest
 {
-    [LibraryImport("libX11.so.6")] private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)] private static partial IntPtr XOpenDisplay(string name);
     [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(IntPtr display);
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)] private static partial IntPtr XInternAtom(IntPtr display, string name, int onlyIfExists);
     [LibraryImport("libX11.so.6")] private static partial int XSendEvent(IntPtr display, IntPtr window, int propagate, IntPtr mask, IntPtr ev);
@@ -13,10 +13,13 @@ public static partial class CloseRequest
 
     private const int ClientMessage = 33;
 
-    public static void Send(long window)
+    /// <summary>Sends the request to <paramref name="window"/> on the display named <paramref name="displayName"/> (":12").</summary>
+    public static void Send(string displayName, string window) => Send(displayName, long.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
+
+    public static void Send(string displayName, long window)
     {
-        var display = XOpenDisplay(IntPtr.Zero);
-        if (display == IntPtr.Zero) throw new InvalidOperationException("cannot open the X display");
+        var display = XOpenDisplay(displayName);
+        if (display == IntPtr.Zero) throw new InvalidOperationException($"cannot open the X display {displayName}");
         var ev = Marshal.AllocHGlobal(192);
         try
         {
