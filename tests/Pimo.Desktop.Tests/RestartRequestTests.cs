@@ -4,6 +4,7 @@ using Pimo.Platform;
 namespace Pimo.Desktop.Tests;
 
 /// <summary>R and gamepad Y ask the game to restart; it presses the restart button of a shipped level, and nothing while a screen is up.</summary>
+[Collection(GameStateCollection.Name)]
 public class RestartRequestTests
 {
     private static readonly IGameControls Controls = new PimoControls();
