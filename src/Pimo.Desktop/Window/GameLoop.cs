@@ -49,7 +49,7 @@ internal sealed class GameLoop(Engine engine, IDisplay display, IFrameTimeSource
     {
         while (!display.CloseRequested && !AnyDone())
         {
-            foreach (var o in observers) o.BeforeDisplayFrame();
+            for (int o = 0; o < observers.Count; o++) observers[o].BeforeDisplayFrame();
             input.Letterbox = display.Letterbox;
             if (input.Script is null)
             {
@@ -59,7 +59,7 @@ internal sealed class GameLoop(Engine engine, IDisplay display, IFrameTimeSource
             controls.SampleFocus(display.Focused);
             if (!RunGameFrames(Clock.Advance(times.Next()))) break;
             display.Present(engine, input);
-            foreach (var o in observers) o.AfterDisplayFrame(engine);
+            for (int o = 0; o < observers.Count; o++) observers[o].AfterDisplayFrame(engine);
         }
         int status = 0;
         foreach (var o in observers) status = Math.Max(status, o.Finish(engine));
@@ -71,13 +71,13 @@ internal sealed class GameLoop(Engine engine, IDisplay display, IFrameTimeSource
     {
         for (int i = 0; i < due; i++)
         {
-            foreach (var o in observers) o.BeforeGameFrame(engine);
+            for (int o = 0; o < observers.Count; o++) observers[o].BeforeGameFrame(engine);
             if (AnyDone()) return false;
             input.BeginGameFrame();
             controls.BetweenFrames(engine, input);
             engine.Frame(HeadlessRunner.FrameTime);
             GameFrames++;
-            foreach (var o in observers) o.AfterGameFrame(engine);
+            for (int o = 0; o < observers.Count; o++) observers[o].AfterGameFrame(engine);
             if (AnyDone()) return false;
             if (display.PictureWanted)
             {
@@ -91,7 +91,8 @@ internal sealed class GameLoop(Engine engine, IDisplay display, IFrameTimeSource
 
     private bool AnyDone()
     {
-        foreach (var o in observers) if (o.Done) return true;
+        // Indexed: a foreach over the interface would allocate an enumerator several times a frame.
+        for (int o = 0; o < observers.Count; o++) if (observers[o].Done) return true;
         return false;
     }
 }
