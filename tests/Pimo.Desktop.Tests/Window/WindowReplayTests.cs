@@ -39,6 +39,28 @@ public sealed class WindowReplayTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("matches", headless.Errors);
     }
 
+    [GameWindowFact(NeedsXdotool = true)]
+    public void A_run_played_with_the_real_mouse_at_uneven_frame_times_replays_headless_to_the_same_outcome()
+    {
+        var replay = Box.Path("mouse.replay");
+        using var game = Box.Start(new[] { "--scene", "Bolum1", "--data-dir", Box.DataDir, "--windowed", "--mute",
+            "--frame-times", "0.031,0.004,0.0166,0.07,0.009", "--record", replay });
+        Box.WaitForLog(game, "scene: Bolum1", Timeout);
+        var window = Box.WaitForWindow(game, "^Pimo$", Timeout);
+        Box.Xdotool($"windowfocus --sync {window}");
+        // Holds of the player's one button as X delivers them, long and short, and clicks shorter than a frame.
+        Box.Xdotool($"mousemove --window {window} 700 450 mousedown 1 sleep 0.6 mouseup 1 sleep 0.4 click 1 sleep 0.3 mousedown 1 sleep 1.2 mouseup 1 click 1 sleep 0.5");
+        CloseRequest.Send(Box.Display!.Name, window);
+        var run = game.Wait(Timeout);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
+        var text = File.ReadAllText(replay);
+        Assert.True(text.Split('\n').Count(l => l.EndsWith(" hold", StringComparison.Ordinal)) >= 3, text);
+
+        var headless = Box.Run(new[] { "--headless", "--replay", replay }, Timeout);
+        Assert.True(headless.ExitCode == 0, $"exit {headless.ExitCode}:\n{headless.Errors}");
+        Assert.Contains("matches", headless.Errors);
+    }
+
     [GameWindowFact]
     public void A_committed_replay_played_in_the_window_at_uneven_frame_times_still_matches()
     {
