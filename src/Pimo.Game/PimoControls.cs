@@ -15,6 +15,8 @@ public sealed class PimoControls : IGameControls
 
     public bool RequestPause(Engine engine)
     {
+        // Under an advert's card the game is suspended and takes no presses.
+        if (engine.Suspended) return false;
         var button = PauseButton(engine);
         if (button is null) return false;
         button.Click();

@@ -6,7 +6,11 @@ using RlColor = Raylib_cs.Color;
 
 namespace Pimo.Desktop;
 
-/// <summary>Draws the advert on screen as a full-screen card over the game: title, text, countdown and a close button.</summary>
+/// <summary>
+/// Draws the advert on screen as a full-screen card over the game with a close button: an interstitial as a
+/// house advert with its countdown, the rewarded video as the continue card (what it gives, its countdown, how
+/// to decline).
+/// </summary>
 internal sealed class AdCardOverlay
 {
     private static readonly RlColor Shade = new(10, 20, 40, 215);
@@ -17,7 +21,7 @@ internal sealed class AdCardOverlay
 
     public AdCardOverlay(Fonts fonts) => _fonts = fonts;
 
-    public void Draw(AdCard card, bool closeHovered)
+    public void Draw(Engine engine, AdCard card, bool closeHovered)
     {
         var screen = UiLayout.ScreenSize;
         uint shapes = Raylib.GetShapesTexture().Id;
@@ -30,16 +34,8 @@ internal sealed class AdCardOverlay
         Raylib.DrawRectangleRounded(rect, 0.12f, 12, CardColour);
         Raylib.DrawRectangleRoundedLinesEx(rect, 0.12f, 12, 6f, Edge);
 
-        string kind = card.Kind == AdKind.Rewarded ? "Video" : "Advert";
-        Label(kind, new Vector2(c.X + 90, c.Y + 44), 26, Edge);
-        Label(card.Title, AdCardLayout.TitleAt, 54, Ink);
-        var box = AdCardLayout.TextBox;
-        var lines = _fonts.Prepare(card.Text, box.Width * Fonts.BaseSize / 32f);
-        TextDrawer.DrawCentredBlock(_fonts, lines, box.Center, 32, 38, 0f, TextAlign.Center, Ink, box.Width);
-        string countdown = card.PaysOnCompletion
-            ? string.Create(CultureInfo.InvariantCulture, $"Reward in {card.SecondsLeft} s")
-            : string.Create(CultureInfo.InvariantCulture, $"Closes in {card.SecondsLeft} s");
-        Label(countdown, AdCardLayout.CountdownAt, 30, Edge);
+        if (card.Kind == AdKind.Rewarded) DrawContinue(ContinueCardWords.For(engine, card));
+        else DrawHouseAdvert(card);
 
         DrawCounter.Draw(shapes, DrawKind.Triangles);
         DrawCounter.Draw(shapes);
@@ -49,6 +45,25 @@ internal sealed class AdCardOverlay
         float arm = x.Width * 0.22f;
         Raylib.DrawLineEx(x.Center - new Vector2(arm, arm), x.Center + new Vector2(arm, arm), 6f, RlColor.White);
         Raylib.DrawLineEx(x.Center + new Vector2(-arm, arm), x.Center + new Vector2(arm, -arm), 6f, RlColor.White);
+    }
+
+    private void DrawContinue(ContinueCardWords words)
+    {
+        Label(words.Title, AdCardLayout.TitleAt, 64, Ink);
+        Label(words.Offer, AdCardLayout.TextBox.Center - new Vector2(0, 10), 36, Ink);
+        Label(words.Countdown, AdCardLayout.TextBox.Center + new Vector2(0, 50), 36, Edge);
+        Label(words.Decline, AdCardLayout.CountdownAt, 26, Edge);
+    }
+
+    private void DrawHouseAdvert(AdCard card)
+    {
+        var c = AdCardLayout.Card;
+        Label("Advert", new Vector2(c.X + 90, c.Y + 44), 26, Edge);
+        Label(card.Title, AdCardLayout.TitleAt, 54, Ink);
+        var box = AdCardLayout.TextBox;
+        var lines = _fonts.Prepare(card.Text, box.Width * Fonts.BaseSize / 32f);
+        TextDrawer.DrawCentredBlock(_fonts, lines, box.Center, 32, 38, 0f, TextAlign.Center, Ink, box.Width);
+        Label(string.Create(CultureInfo.InvariantCulture, $"Closes in {card.SecondsLeft} s"), AdCardLayout.CountdownAt, 30, Edge);
     }
 
     private void Label(string text, Vector2 centre, float size, RlColor colour) =>

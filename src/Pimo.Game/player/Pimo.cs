@@ -121,6 +121,7 @@ public partial class Pimo : Component
     private void ReturnToCheckpoint()
     {
         Log.Info("alinanyildiz : " + alinanyildiz.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ReleaseBurstBody();
         if (rb is not null)
         {
             rb.Velocity = Vector2.Zero;

@@ -4,6 +4,7 @@ namespace Pimo.Platform;
 /// <remarks>
 /// A non-looping clip plays for its length and then reports not playing; a looping one plays until stopped.
 /// Disabling the source or its object stops it; <see cref="PlayOnCreate"/> starts it whenever it becomes enabled.
+/// When the object leaves the game (destroyed, or its scene unloaded) the clip stops and the one-shots play out.
 /// </remarks>
 public sealed class AudioSource : Component
 {
@@ -99,7 +100,18 @@ public sealed class AudioSource : Component
         if (PlayOnCreate && !IsPlaying) Play();
     }
 
-    protected internal override void OnDisabled() => Stop();
+    protected internal override void OnDisabled()
+    {
+        if (GameObject.Leaving)
+        {
+            // A source that leaves with its object or scene lets its one-shots play out: a button's click
+            // that changes the scene is heard whole. Its own clip (music, a hum) stops with it.
+            StopVoice();
+            _oneShots.Clear();
+            return;
+        }
+        Stop();
+    }
 
     private void StopVoice()
     {
