@@ -89,6 +89,25 @@ public class SceneTests
         Assert.Equal(11f, clone.GetChild(0).Transform.Position.X);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_bolt_takes_a_new_shape_each_interval_unless_it_is_steady_and_a_steady_one_still_follows_its_ends(bool steady, bool reshapes)
+    {
+        var (e, _) = Fixtures.Engine(("s", Fixtures.Scene("s",
+            $$"""{ "name": "Bolt", "components": [ { "type": "LightningLine", "start": "Bolt", "end": "Tip", "steady": {{(steady ? "true" : "false")}} } ] }""",
+            """{ "name": "Tip", "position": [4, 0] }""")));
+        e.Scenes.LoadNow("s");
+        e.Frames(1);
+        var line = e.Objects.Find("Bolt")!.GetComponent<LightningLine>()!;
+        var first = line.Points.ToArray();
+        e.Frames(30);
+        Assert.Equal(reshapes, !first.SequenceEqual(line.Points));
+        e.Objects.Find("Tip")!.Transform.Position = new System.Numerics.Vector3(6, 0, 0);
+        e.Frames(1);
+        Assert.Equal(6f, line.Points[^1].X, 3);
+    }
+
     // The refused file parses; the builder refuses it while making its objects or reading their fields.
     [Theory]
     [InlineData("""{ "type": "LightningLine", "segments": "5m" }""", "expected")]

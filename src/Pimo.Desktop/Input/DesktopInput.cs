@@ -4,52 +4,54 @@ using Pimo.Platform;
 namespace Pimo.Desktop;
 
 /// <summary>
-/// The window's input for the engine: the left mouse button, Space and a gamepad's A button all hold the
-/// primary pointer; touches are counted with their phase; the pointer is mapped through the letterbox onto
-/// the virtual screen. The devices are read once per displayed frame (<see cref="Sample"/>) and handed to the
-/// game once per game frame (<see cref="BeginGameFrame"/>), each press to at least one game frame. A drive
-/// script can stand in for the mouse and keys; it is read per game frame, as it is written.
+/// The window's input for the engine: the left mouse button holds the primary pointer; every key and the
+/// gamepads' buttons and left stick go to the engine, which makes any key or button without a job of its
+/// own the one button and moves the menus' focus; touches are counted with their phase; the pointer is
+/// mapped through the letterbox onto the virtual screen. The devices are read once per displayed frame
+/// (<see cref="Sample"/>) and handed to the game once per game frame (<see cref="BeginGameFrame"/>), each press to
+/// at least one game frame. A drive script can stand in for the mouse, keys and pad; it is read per game frame,
+/// as it is written.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
     private readonly TouchTracker _touches = new();
     private readonly PressLatch _mouse = new();
-    private readonly PressLatch _pad = new();
     private readonly PressLatch _touch = new();
-    private readonly PressLatch _padRestart = new();
-    private readonly PressLatch _padBack = new();
-    private readonly Dictionary<Key, PressLatch> _keys = new();
+    private readonly Dictionary<Key, PressLatch> _keyLatches = new();
+    private readonly Dictionary<PadButton, PressLatch> _padLatches = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _heldBefore = new();
-    private Vector2 _mouseAt, _touchAt;
+    private readonly HashSet<PadButton> _pad = new();
+    private readonly HashSet<PadButton> _padBefore = new();
+    private Vector2 _mouseAt, _touchAt, _stickRead, _stick;
     private int _touchCount;
-    private bool _mouseDown, _padDown, _padRestartDown, _padRestartBefore, _padBackDown, _padBackBefore;
+    private bool _mouseDown;
     private int _frameTouches;
 
     public DesktopInput()
     {
-        foreach (var (key, _) in RaylibDevices.KeyMap) _keys[key] = new PressLatch();
+        foreach (var key in RaylibDevices.Keys) _keyLatches[key] = new PressLatch();
+        foreach (var button in RaylibDevices.PadButtons) _padLatches[button] = new PressLatch();
     }
 
     /// <summary>The window's current letterbox; the window updates it every displayed frame.</summary>
     public Letterbox Letterbox { get; set; } = Letterbox.Fit(Letterbox.DefaultWidth, Letterbox.DefaultHeight);
 
-    /// <summary>Scripted input in window pixels; when set, the devices are not read.</summary>
+    /// <summary>Scripted input in window pixels; when set, the real mouse, keys and pads are not read.</summary>
     public ScriptedPointer? Script { get; set; }
 
-    /// <summary>Set while the window itself takes the pointer (an advert card): the game then sees it released.</summary>
+    /// <summary>Set while the window itself takes the input (an advert card): the game then sees nothing held.</summary>
     public bool Suppressed { get; set; }
 
     /// <summary>Takes one displayed frame's reading of the devices into the latches.</summary>
     public void Sample(DeviceSample s)
     {
-        foreach (var (key, latch) in _keys) latch.Sample(s.KeysDown.Contains(key), s.KeysPressedBetween.Contains(key));
+        foreach (var (key, latch) in _keyLatches) latch.Sample(s.KeysDown.Contains(key), s.KeysPressedBetween.Contains(key));
+        foreach (var (button, latch) in _padLatches) latch.Sample(s.PadDown.Contains(button));
         _mouse.Sample(s.MouseDown, s.MousePressedBetween);
-        _pad.Sample(s.PadDown);
-        _padRestart.Sample(s.PadRestartDown);
-        _padBack.Sample(s.PadBackDown);
         _touch.Sample(s.Touches > 0);
         _mouseAt = s.Mouse;
+        _stickRead = s.Stick;
         if (s.Touches > 0)
         {
             _touchAt = s.TouchAt;
@@ -60,28 +62,29 @@ internal sealed class DesktopInput : IInputSource
     /// <summary>Settles what the game frame about to run sees; call once before each game frame.</summary>
     public void BeginGameFrame()
     {
-        // Copied key by key: UnionWith walks its argument through an interface and allocates every frame.
+        // Copied one by one: UnionWith walks its argument through an interface and allocates every frame.
         _heldBefore.Clear();
         foreach (var k in _held) _heldBefore.Add(k);
         _held.Clear();
-        _padRestartBefore = _padRestartDown;
-        _padBackBefore = _padBackDown;
+        _padBefore.Clear();
+        foreach (var b in _pad) _padBefore.Add(b);
+        _pad.Clear();
         if (Script is { } s)
         {
-            _padRestartDown = _padBackDown = false;
             foreach (var k in s.Keys) _held.Add(k);
+            foreach (var b in s.Pad) _pad.Add(b);
+            _stick = s.Stick;
             _mouseAt = s.Position;
             _mouseDown = s.Down;
-            _padDown = false;
             _frameTouches = 0;
             return;
         }
-        foreach (var (key, latch) in _keys)
+        foreach (var (key, latch) in _keyLatches)
             if (latch.Take()) _held.Add(key);
+        foreach (var (button, latch) in _padLatches)
+            if (latch.Take()) _pad.Add(button);
+        _stick = _stickRead;
         _mouseDown = _mouse.Take();
-        _padDown = _pad.Take();
-        _padRestartDown = _padRestart.Take();
-        _padBackDown = _padBack.Take();
         _frameTouches = _touch.Take() ? Math.Max(1, _touchCount) : 0;
         if (_frameTouches == 0) _touchCount = 0;
     }
@@ -93,12 +96,23 @@ internal sealed class DesktopInput : IInputSource
 
     public bool IsHeld(Key key) => _held.Contains(key);
     public bool WasPressed(Key key) => _held.Contains(key) && !_heldBefore.Contains(key);
+    public bool IsPadHeld(PadButton button) => _pad.Contains(button);
+    public bool WasPadPressed(PadButton button) => _pad.Contains(button) && !_padBefore.Contains(button);
 
     /// <summary>R, or a gamepad's Y or Back, went down for the game frame about to run: the level's restart.</summary>
-    public bool RestartPressed => WasPressed(Key.R) || (_padRestartDown && !_padRestartBefore);
+    public bool RestartPressed => WasPressed(Key.R) || WasPadPressed(PadButton.Y) || WasPadPressed(PadButton.Back);
 
-    /// <summary>Escape, or a gamepad's B, went down for the game frame about to run: an advert card is declined.</summary>
-    public bool DeclinePressed => WasPressed(Key.Escape) || (_padBackDown && !_padBackBefore);
+    /// <summary>
+    /// A key or pad press that closes the window's own card: Escape and B (and X on the continue card) decline it;
+    /// on a house advert Enter, Space and A press its close button too. The continue card is never declined by
+    /// the keys that press buttons, so that a press meant for the game does not throw the reward away.
+    /// </summary>
+    public bool CardClosePressed(AdCard? card)
+    {
+        if (WasPressed(Key.Escape) || WasPadPressed(PadButton.B)) return true;
+        if (card is { Kind: AdKind.Rewarded }) return WasPadPressed(PadButton.X);
+        return WasPressed(Key.Enter) || WasPressed(Key.Space) || WasPadPressed(PadButton.A);
+    }
 
     public void Poll(InputFrame frame)
     {
@@ -107,20 +121,25 @@ internal sealed class DesktopInput : IInputSource
         frame.TouchCount = count;
         frame.FirstTouchPhase = phase;
         frame.PointerPosition = pointer;
-        frame.PointerDown = _mouseDown || _held.Contains(Key.Space) || _padDown;
+        frame.PointerDown = _mouseDown;
         if (Suppressed)
         {
             frame.PointerDown = false;
             frame.TouchCount = 0;
+            return;
         }
         foreach (var k in _held) frame.KeysHeld.Add(k);
+        foreach (var b in _pad) frame.PadHeld.Add(b);
+        frame.LeftStick = _stick;
     }
 }
 
-/// <summary>Pointer and keys as a drive script sets them, in window pixels.</summary>
+/// <summary>Pointer, keys and pad as a drive script sets them, the pointer in window pixels.</summary>
 internal sealed class ScriptedPointer
 {
     public Vector2 Position { get; set; }
     public bool Down { get; set; }
     public HashSet<Key> Keys { get; } = new();
+    public HashSet<PadButton> Pad { get; } = new();
+    public Vector2 Stick { get; set; }
 }

@@ -12,20 +12,21 @@ internal sealed class DeviceSample
     public bool MousePressedBetween { get; set; }
     public int Touches { get; set; }
     public Vector2 TouchAt { get; set; }
-    public bool PadDown { get; set; }
-    /// <summary>A pad's restart button (Y, or Back) is down.</summary>
-    public bool PadRestartDown { get; set; }
-    /// <summary>A pad's back button (B) is down: it declines an advert card, as Escape does.</summary>
-    public bool PadBackDown { get; set; }
     public HashSet<Key> KeysDown { get; } = new();
+    /// <summary>Keys that went down since the last reading, released again or not.</summary>
     public HashSet<Key> KeysPressedBetween { get; } = new();
+    public HashSet<PadButton> PadDown { get; } = new();
+    /// <summary>The strongest left stick of the pads.</summary>
+    public Vector2 Stick { get; set; }
 
     public void Clear()
     {
-        MouseDown = MousePressedBetween = PadDown = PadRestartDown = PadBackDown = false;
+        MouseDown = MousePressedBetween = false;
         Touches = 0;
         KeysDown.Clear();
         KeysPressedBetween.Clear();
+        PadDown.Clear();
+        Stick = Vector2.Zero;
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Pimo.Game;
 using Pimo.Platform;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -21,7 +22,7 @@ internal sealed class AdCardOverlay
 
     public AdCardOverlay(Fonts fonts) => _fonts = fonts;
 
-    public void Draw(Engine engine, AdCard card, bool closeHovered)
+    public void Draw(Engine engine, AdCard card, bool closeHovered, bool focusRing)
     {
         var screen = UiLayout.ScreenSize;
         uint shapes = Raylib.GetShapesTexture().Id;
@@ -35,12 +36,20 @@ internal sealed class AdCardOverlay
         Raylib.DrawRectangleRoundedLinesEx(rect, 0.12f, 12, 6f, Edge);
 
         if (card.Kind == AdKind.Rewarded) DrawContinue(ContinueCardWords.For(engine, card));
-        else DrawHouseAdvert(card);
+        else DrawHouseAdvert(card, engine.Settings);
 
         DrawCounter.Draw(shapes, DrawKind.Triangles);
         DrawCounter.Draw(shapes);
         DrawCounter.Draw(shapes);
         var x = AdCardLayout.Close;
+        if (focusRing)
+        {
+            // Keys or a pad in use: the close button, the card's one button, has the focus ring.
+            DrawCounter.Draw(shapes, DrawKind.Triangles);
+            Raylib.DrawRing(x.Center, x.Width / 2f + 5f, x.Width / 2f + 15f, 0f, 360f, 48, new RlColor(30, 20, 60, 230));
+            DrawCounter.Draw(shapes, DrawKind.Triangles);
+            Raylib.DrawRing(x.Center, x.Width / 2f + 7f, x.Width / 2f + 12f, 0f, 360f, 48, new RlColor(255, 214, 40, 255));
+        }
         Raylib.DrawCircleV(x.Center, x.Width / 2f, closeHovered ? new RlColor(220, 70, 70, 255) : new RlColor(190, 50, 50, 255));
         float arm = x.Width * 0.22f;
         Raylib.DrawLineEx(x.Center - new Vector2(arm, arm), x.Center + new Vector2(arm, arm), 6f, RlColor.White);
@@ -55,15 +64,16 @@ internal sealed class AdCardOverlay
         Label(words.Decline, AdCardLayout.CountdownAt, 26, Edge);
     }
 
-    private void DrawHouseAdvert(AdCard card)
+    private void DrawHouseAdvert(AdCard card, ISettingsStore settings)
     {
+        // The card's words follow the game's language; house adverts may carry both languages between markers.
         var c = AdCardLayout.Card;
-        Label("Advert", new Vector2(c.X + 90, c.Y + 44), 26, Edge);
-        Label(card.Title, AdCardLayout.TitleAt, 54, Ink);
+        Label(Words.AdvertKind(settings, card.Kind), new Vector2(c.X + 90, c.Y + 44), 26, Edge);
+        Label(Words.Localise(settings, card.Title), AdCardLayout.TitleAt, 54, Ink);
         var box = AdCardLayout.TextBox;
-        var lines = _fonts.Prepare(card.Text, box.Width * Fonts.BaseSize / 32f);
+        var lines = _fonts.Prepare(Words.Localise(settings, card.Text), box.Width * Fonts.BaseSize / 32f);
         TextDrawer.DrawCentredBlock(_fonts, lines, box.Center, 32, 38, 0f, TextAlign.Center, Ink, box.Width);
-        Label(string.Create(CultureInfo.InvariantCulture, $"Closes in {card.SecondsLeft} s"), AdCardLayout.CountdownAt, 30, Edge);
+        Label(Words.AdvertCountdown(settings, card.PaysOnCompletion, card.SecondsLeft), AdCardLayout.CountdownAt, 30, Edge);
     }
 
     private void Label(string text, Vector2 centre, float size, RlColor colour) =>

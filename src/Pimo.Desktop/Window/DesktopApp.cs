@@ -47,15 +47,23 @@ internal static class DesktopApp
             StartMode.Windowed => false,
             _ => prefs.Fullscreen,
         };
-        var (width, height) = options.Size ?? ((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight);
+        // A replay only reproduces from fresh progress (saved stars change the menu), so recorded and
+        // replayed runs leave the player's own progress alone.
+        ISettingsStore settings = options.RecordFile is null && replay is null ? new FileSettingsStore(data.SettingsFile, log) : new MemorySettingsStore();
+        // The window comes back at the size and place it was closed at, unless the command line gives a size.
+        var placement = options.Size is null && options.BenchFrames is null ? WindowPlacement.Load(settings) : null;
+        var (width, height) = options.Size ?? (placement is { } p ? (p.Width, p.Height) : ((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight));
         if (!RaylibWindow.Open(width, height, "Pimo"))
         {
             stderr.WriteLine("pimo: the window could not be opened (no display or no OpenGL); run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Pimo.Desktop");
             return 1;
         }
+        if (placement is { } stored) WindowPlacement.Restore(stored);
+        WindowIcon.Set(options.ContentDir ?? ContentCatalog.FindContentRoot(), log);
         using var x11 = X11Errors.Install(log, () => logFile?.Flush());
         using var x11Watch = X11Watch.Open(() => Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen(), log.Warning);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        var appWindow = new AppWindowControl(prefs, log.Warning);
 
         using var alsa = options.Mute ? null : AlsaMessages.Capture(log);
         RaylibAudioBackend? audio = options.Mute ? null : RaylibAudioBackend.TryOpen(log);
@@ -65,9 +73,8 @@ internal static class DesktopApp
         var seed = replay?.Seed ?? (driver is null ? (ulong)DateTime.UtcNow.Ticks : 1UL);
         var engine = PimoGame.CreateEngine(content, new EngineOptions
         {
-            // A replay only reproduces from fresh progress (saved stars change the menu), so recorded and
-            // replayed runs leave the player's own progress alone.
-            Settings = options.RecordFile is null && replay is null ? new FileSettingsStore(data.SettingsFile, log) : new MemorySettingsStore(),
+            Settings = settings,
+            Window = appWindow,
             Capture = capture,
             Audio = (IAudioBackend?)audio ?? new SilentAudioBackend(),
             Seed = seed,
@@ -78,11 +85,7 @@ internal static class DesktopApp
 
         var input = new DesktopInput { Script = driver?.Pointer };
         engine.Input.Source = input;
-        var controls = new WindowControls(new PimoControls(), () =>
-        {
-            Raylib.ToggleBorderlessWindowed();
-            prefs.SetFullscreen(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), log.Warning);
-        });
+        var controls = new WindowControls(new PimoControls(), () => appWindow.Fullscreen = !appWindow.Fullscreen);
         var modes = new List<IFrameObserver>();
         var facts = options.RecordFile is not null || replay is not null ? new RunFacts(engine, scene) : null;
         if (facts is not null) modes.Add(facts);
@@ -112,8 +115,10 @@ internal static class DesktopApp
         try
         {
             engine.Scenes.LoadNow(scene);
-            var display = new RaylibDisplay(composer, capture, x11Watch);
+            var display = new RaylibDisplay(composer, capture, x11Watch, appWindow);
             status = new GameLoop(engine, display, times, input, new RaylibDevices(x11Watch), controls, modes).Run();
+            if (appWindow.QuitRequested) log.Info("pimo: quit from the menu");
+            if (options.BenchFrames is null && x11Watch?.WindowGone != true && !appWindow.Fullscreen) WindowPlacement.Save(settings, WindowPlacement.Current());
         }
         finally
         {

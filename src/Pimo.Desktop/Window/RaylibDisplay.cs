@@ -5,10 +5,12 @@ namespace Pimo.Desktop;
 
 /// <summary>
 /// The raylib window as the loop sees it: draws through the composer, and remembers a close request from the moment
-/// raylib reports it (raylib holds it for one poll only) or the moment the window is destroyed under the game.
+/// raylib reports it (raylib holds it for one poll only), the game quits from its menu, or the window is destroyed
+/// under the game. The mouse cursor hides while keys or a pad are used.
 /// </summary>
-internal sealed class RaylibDisplay(ScreenComposer composer, WindowCapture capture, X11Watch? x11) : IDisplay
+internal sealed class RaylibDisplay(ScreenComposer composer, WindowCapture capture, X11Watch? x11, AppWindowControl appWindow) : IDisplay
 {
+    private readonly CursorVisibility _cursor = new();
     private bool _closing;
 
     public bool CloseRequested
@@ -16,7 +18,7 @@ internal sealed class RaylibDisplay(ScreenComposer composer, WindowCapture captu
         get
         {
             if (_closing) return true;
-            if (x11?.WindowGone == true || Raylib.WindowShouldClose()) _closing = true;
+            if (x11?.WindowGone == true || appWindow.QuitRequested || Raylib.WindowShouldClose()) _closing = true;
             return _closing;
         }
     }
@@ -36,6 +38,7 @@ internal sealed class RaylibDisplay(ScreenComposer composer, WindowCapture captu
             engine.Log.Info("window: destroyed from outside; closing");
             return;
         }
+        _cursor.Follow(engine.Input.LastDevice);
         composer.DrawPicture(engine, closeHovered: AdCardLayout.Close.Contains(input.Pointer().position));
         capture.Flush(composer.Picture);
         composer.Present(input.Letterbox, capture);

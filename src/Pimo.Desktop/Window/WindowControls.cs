@@ -3,10 +3,11 @@ using Pimo.Platform;
 namespace Pimo.Desktop;
 
 /// <summary>
-/// What the window itself does with the player's input between two game frames: an advert card takes the pointer,
-/// F11 or Alt+Enter toggles fullscreen, Escape or losing the focus asks the game to pause, and R or a gamepad's Y
-/// (or Back) asks it to restart the level. The game decides what a pause or a restart is and when it may happen
-/// (<see cref="IGameControls"/>); the window knows no button of it.
+/// What the window itself does with the player's input between two game frames: an advert card takes the input
+/// (its close keys close it), F11 or Alt+Enter toggles fullscreen, losing the focus asks the game to pause, and R or
+/// a gamepad's Y (or Back) asks it to restart the level. The game decides what a pause or a restart is and when it
+/// may happen (<see cref="IGameControls"/>); the window knows no button of it. Every other key (Escape's pause too)
+/// goes to the engine, whose focus presses the screen's buttons.
 /// </summary>
 internal sealed class WindowControls(IGameControls game, Action toggleFullscreen)
 {
@@ -33,10 +34,8 @@ internal sealed class WindowControls(IGameControls game, Action toggleFullscreen
         _focusLost = false;
         if (!PlayerInput) return;
         var (pointer, down) = input.Pointer();
-        bool cardUp = _card.Update(engine, pointer, down, input.DeclinePressed);
+        bool cardUp = _card.Update(engine, pointer, down, input.CardClosePressed(engine.Ads.Showing));
         input.Suppressed = cardUp;
-        // Escape pauses a level; it never quits the game.
-        if (!cardUp && input.WasPressed(Key.Escape)) game.RequestPause(engine);
         if (!cardUp && input.RestartPressed) game.RequestRestart(engine);
         if (focusLost) game.PauseIfRunning(engine);
     }

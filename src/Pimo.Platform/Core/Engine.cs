@@ -11,6 +11,7 @@ public sealed class EngineOptions
     public ulong Seed { get; init; } = 1;
     /// <summary>The log to write to (a host that logs before the engine exists); a new one when not given.</summary>
     public Log? Log { get; init; }
+    public IAppWindow? Window { get; init; }
 }
 
 /// <summary>
@@ -40,6 +41,7 @@ public sealed class Engine
         Random = new GameRandom(options.Seed);
         Settings = options.Settings ?? new MemorySettingsStore();
         Capture = options.Capture ?? new RecordingCapture();
+        Window = options.Window ?? new NoWindow();
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld2D(this);
         Audio = new AudioSystem(this, options.Audio ?? new SilentAudioBackend());
@@ -60,6 +62,8 @@ public sealed class Engine
     public GameRandom Random { get; }
     public ISettingsStore Settings { get; }
     public IScreenCapture Capture { get; }
+    /// <summary>The window the game runs in (quit, fullscreen); a stand-in without one.</summary>
+    public IAppWindow Window { get; }
     public RoutineRunner Routines { get; }
     public PhysicsWorld2D Physics { get; }
     public AudioSystem Audio { get; }

@@ -16,7 +16,7 @@ public class ShortPressTests
         switch (device)
         {
             case Device.Mouse: s.MouseDown = down; s.MousePressedBetween = pressedBetween; break;
-            case Device.Pad: s.PadDown = down; break;
+            case Device.Pad: if (down) s.PadDown.Add(PadButton.A); break;
             case Device.Touch: s.Touches = down ? 1 : 0; break;
             case Device.Space: if (down) s.KeysDown.Add(Key.Space); if (pressedBetween) s.KeysPressedBetween.Add(Key.Space); break;
             case Device.Escape: if (down) s.KeysDown.Add(Key.Escape); if (pressedBetween) s.KeysPressedBetween.Add(Key.Escape); break;
@@ -30,6 +30,8 @@ public class ShortPressTests
         return device switch
         {
             Device.Escape => frame.KeysHeld.Contains(Key.Escape),
+            Device.Space => frame.KeysHeld.Contains(Key.Space),
+            Device.Pad => frame.PadHeld.Contains(PadButton.A),
             Device.Touch => frame.TouchCount > 0 && frame.FirstTouchPhase != TouchPhase.Ended,
             _ => frame.PointerDown,
         };

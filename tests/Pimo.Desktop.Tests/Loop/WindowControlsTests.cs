@@ -2,7 +2,10 @@ using Pimo.Platform;
 
 namespace Pimo.Desktop.Tests;
 
-/// <summary>The window asks the game to pause (Escape, focus lost) through the game's controls, once per cause, and never during a replay.</summary>
+/// <summary>
+/// The window asks the game to pause (focus lost) and to restart (R, a pad's Y) through the game's controls, once per
+/// cause, and never during a replay; Escape is the game's own key (its focus presses the back button), not the window's.
+/// </summary>
 public class WindowControlsTests
 {
     private sealed class CountingGame : IGameControls
@@ -15,7 +18,7 @@ public class WindowControlsTests
 
     private const string Empty = """{ "scene": "test", "objects": [ { "name": "Thing" } ] }""";
 
-    // Displayed frames: (Escape down, Escape tapped within the reading, focused), each running one game frame.
+    // Displayed frames: (R down, R tapped within the reading, focused), each running one game frame.
     private static CountingGame Play(bool playerInput, params (bool down, bool tapped, bool focused)[] frames)
     {
         var engine = EngineFixture.Start(Empty);
@@ -26,8 +29,8 @@ public class WindowControlsTests
         foreach (var (down, tapped, focused) in frames)
         {
             sample.Clear();
-            if (down) sample.KeysDown.Add(Key.Escape);
-            if (tapped) sample.KeysPressedBetween.Add(Key.Escape);
+            if (down) sample.KeysDown.Add(Key.R);
+            if (tapped) sample.KeysPressedBetween.Add(Key.R);
             input.Sample(sample);
             controls.SampleFocus(focused);
             input.BeginGameFrame();
@@ -37,11 +40,28 @@ public class WindowControlsTests
     }
 
     [Fact]
-    public void Escape_asks_once_a_press_however_long_it_is_held_and_a_tap_between_readings_counts()
+    public void R_asks_once_a_press_however_long_it_is_held_and_a_tap_between_readings_counts()
     {
         var game = Play(true, (true, false, true), (true, false, true), (true, false, true), (false, false, true), (false, true, true), (false, false, true));
-        Assert.Equal(2, game.Requests);
-        Assert.Equal(0, game.Away);
+        Assert.Equal((2, 0, 0), (game.Restarts, game.Requests, game.Away));
+    }
+
+    [Fact]
+    public void Escape_is_left_to_the_game_s_own_input()
+    {
+        var engine = EngineFixture.Start(Empty);
+        var game = new CountingGame();
+        var controls = new WindowControls(game, () => { });
+        var input = new DesktopInput();
+        var sample = new DeviceSample();
+        sample.KeysPressedBetween.Add(Key.Escape);
+        input.Sample(sample);
+        input.BeginGameFrame();
+        controls.BetweenFrames(engine, input);
+        var frame = new InputFrame();
+        input.Poll(frame);
+        Assert.Contains(Key.Escape, frame.KeysHeld);
+        Assert.Equal((0, 0, 0), (game.Requests, game.Away, game.Restarts));
     }
 
     [Fact]
@@ -65,7 +85,7 @@ public class WindowControlsTests
         {
             sample.Clear();
             if (r) sample.KeysDown.Add(Key.R);
-            sample.PadRestartDown = pad;
+            if (pad) sample.PadDown.Add(PadButton.Y);
             input.Sample(sample);
             input.BeginGameFrame();
             controls.BetweenFrames(engine, input);
@@ -74,9 +94,9 @@ public class WindowControlsTests
     }
 
     [Fact]
-    public void During_a_replay_neither_Escape_nor_the_focus_reaches_the_game()
+    public void During_a_replay_neither_R_nor_the_focus_reaches_the_game()
     {
         var game = Play(false, (true, false, true), (false, false, false), (false, true, true));
-        Assert.Equal((0, 0), (game.Requests, game.Away));
+        Assert.Equal((0, 0, 0), (game.Requests, game.Away, game.Restarts));
     }
 }

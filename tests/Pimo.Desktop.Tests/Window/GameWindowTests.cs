@@ -79,7 +79,7 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>The game's own content with interstitials filling (the shipped desktop settings fill none).</summary>
-    private static string WithInterstitialFill(string folder)
+    internal static string WithInterstitialFill(string folder)
     {
         var shipped = Platform.ContentCatalog.FindContentRoot();
         Directory.CreateDirectory(folder);

@@ -57,14 +57,16 @@ public sealed class LiveWindowTests(ITestOutputHelper output) : IDisposable
         const int taps = 6;
         for (int i = 1; i <= taps; i++)
         {
-            // Press and release in one go: both reach the window in the same poll.
+            // Press and release in one go: both reach the window in the same poll. The level's pause button, then the
+            // pause panel's resume, in turn.
             Box.Xdotool("key Escape");
-            WaitForCount(game, "click: HUD/PauseButton", i, $"Escape tap {i}");
+            WaitForCount(game, "click: HUD/Pause", i, $"Escape tap {i}");
         }
         CloseRequest.Send(Box.Display!.Name, window);
         var run = game.Wait(Timeout);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
-        Assert.Equal(taps, Lines(Box.ReadLog(), "click: HUD/PauseButton"));
+        Assert.Equal(taps / 2, Lines(Box.ReadLog(), "click: HUD/PauseButton"));
+        Assert.Equal(taps / 2, Lines(Box.ReadLog(), "click: HUD/PauseMenu/Panel/btn_resume"));
     }
 
     [Theory]
