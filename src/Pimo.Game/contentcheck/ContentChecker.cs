@@ -26,11 +26,17 @@ public sealed class ContentChecker
     {
         var checker = new ContentChecker(content);
         checker.Run();
-        return checker._faults;
+        // A fault met again (a broken template cloned by every level) is told once.
+        return checker._faults.Distinct().ToList();
     }
 
     private void Run()
     {
+        // Pictures and sounds the catalogue found damaged: the window would show a stand-in or stay silent.
+        foreach (var sprite in _content.Sprites.OrderBy(s => s.Name, StringComparer.Ordinal))
+            if (sprite.Problem is { } p) _faults.Add(new ContentFault(Shown(sprite.FilePath, $"sprites/{sprite.Name}.png"), "", $"sprite \"{sprite.Name}\" cannot be drawn: {p}"));
+        foreach (var clip in _content.Clips.OrderBy(c => c.Name, StringComparer.Ordinal))
+            if (clip.Problem is { } p) _faults.Add(new ContentFault(Shown(clip.FilePath, $"audio/{clip.Name}.wav"), "", $"sound \"{clip.Name}\" cannot be played: {p}"));
         foreach (var name in _content.TemplateNames)
         {
             var built = BuildTemplate(name);
@@ -52,6 +58,10 @@ public sealed class ContentChecker
             else if (scene == SceneNames.Story) StoryRules.Check(view);
         }
     }
+
+    // Files are named as the catalogue names scenes: relative to the folder that holds the content folder.
+    private string Shown(string? path, string fallback) =>
+        path is null || _content.Root is null ? fallback : Path.GetRelativePath(Path.GetDirectoryName(_content.Root)!, path).Replace('\\', '/');
 
     /// <summary>The level number of a scene named "Bolum" + 1..30, else null.</summary>
     public static int? LevelNumber(string scene) =>

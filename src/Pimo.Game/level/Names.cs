@@ -67,6 +67,24 @@ public static class SettingsKeys
     public const string StarPrefix = "Star";
 
     public static string Stars(int level) => StarPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The most stars a level gives.</summary>
+    public const int MaxStars = 3;
+
+    /// <summary>
+    /// Judges a stored value on load: stars 0..3 for levels 1..30 and language 1 or 2. A value outside them was
+    /// never written by the game (a stored 99 could never be beaten); other keys are left alone.
+    /// </summary>
+    public static string? Check(string key, int value)
+    {
+        if (key == Language) return value is 1 or 2 ? null : $"'{key}' = {value} is neither 1 (English) nor 2 (Turkish)";
+        if (!key.StartsWith(StarPrefix, StringComparison.Ordinal)) return null;
+        var number = key.AsSpan(StarPrefix.Length);
+        if (!int.TryParse(number, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var level)
+            || level is < 1 or > Levels.Count || Stars(level) != key)
+            return $"'{key}' names no level (1..{Levels.Count})";
+        return value is >= 0 and <= MaxStars ? null : $"'{key}' = {value} is outside 0..{MaxStars}";
+    }
 }
 
 /// <summary>Screenshot files written while P is held.</summary>
