@@ -115,6 +115,31 @@ public class ContentCheckerTests
         finally { Directory.Delete(dir, recursive: true); }
     }
 
+    [Fact]
+    public void A_font_that_is_no_font_and_advert_settings_that_are_no_json_are_faults_of_their_files()
+    {
+        var dir = Directory.CreateTempSubdirectory("pimo-check-").FullName;
+        try
+        {
+            var copy = Path.Combine(dir, "content");
+            foreach (var file in Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(copy, Path.GetRelativePath(Root, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+            File.WriteAllText(Path.Combine(copy, "fonts", "DejaVuSans.ttf"), "not a font");
+            File.WriteAllText(Path.Combine(copy, "ads.json"), "{ \"interstitial\": ");
+
+            var faults = ContentChecker.Check(ContentCatalog.Load(copy));
+
+            Assert.Equal(2, faults.Count);
+            Assert.Contains(faults, f => f.File == "content/fonts/DejaVuSans.ttf" && f.Message.Contains("is not a TrueType font", StringComparison.Ordinal));
+            Assert.Contains(faults, f => f.File == "content/ads.json" && f.Message.Contains("not valid JSON", StringComparison.Ordinal));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
     // The shipped music cut to its 44-byte header: the header still claims all of its data.
     private static byte[] CutWav(byte[] wav) => wav[..44];
 

@@ -42,6 +42,11 @@ catch (Exception e) when (e is DirectoryNotFoundException or IOException or Unau
     Console.Error.WriteLine($"soak: {e.Message}");
     return 2;
 }
+if (!content.HasScene(Pimo.Game.PimoGame.StartScene))
+{
+    Console.Error.WriteLine($"soak: the content folder {content.Root} has no scene \"{Pimo.Game.PimoGame.StartScene}\" to start in");
+    return 2;
+}
 var started = DateTime.UtcNow;
 var tally = SoakRun.Run(new SoakOptions
 {

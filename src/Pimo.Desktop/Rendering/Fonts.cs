@@ -22,7 +22,7 @@ internal sealed class Fonts : IDisposable
     {
         var path = FindFontFile(contentRoot);
         // The font loader trusts its file: a pipe would block it and a file that is no font could crash it.
-        if (path is not null && FontProblem(path) is { } problem)
+        if (path is not null && FontInfo.Problem(path) is { } problem)
         {
             log.Warning($"font: {path} {problem}; using the built-in font (no Turkish letters)");
             Font = Raylib.GetFontDefault();
@@ -99,23 +99,6 @@ internal sealed class Fonts : IDisposable
 
     /// <summary>Letter spacing at a size: none for a TrueType font, the built-in font's own otherwise.</summary>
     public float Spacing(float size) => _ownsFont ? 0f : size / 10f;
-
-    private const long MaxFontBytes = 64L << 20;
-
-    private static string? FontProblem(string path)
-    {
-        try
-        {
-            using var fs = BoundedFile.OpenRead(path);
-            if (fs.Length > MaxFontBytes) return $"is {fs.Length} bytes, more than any font";
-            Span<byte> tag = stackalloc byte[4];
-            if (fs.Read(tag) < 4) return "is too short to be a font";
-            uint t = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(tag);
-            return t is 0x00010000 or 0x74727565 /* true */ ? null : "is not a TrueType font";
-        }
-        catch (FileRefusedException e) { return e.Problem; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"cannot be read ({e.Message})"; }
-    }
 
     private static string? FindFontFile(string? contentRoot)
     {

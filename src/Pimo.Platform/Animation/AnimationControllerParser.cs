@@ -83,7 +83,7 @@ public static class AnimationControllerParser
             {
                 case "name": break;
                 case "length":
-                    if (p.Value.ValueKind != JsonValueKind.Number || !(p.Value.GetSingle() > 0f))
+                    if (p.Value.ValueKind != JsonValueKind.Number || !(p.Value.GetSingle() > 0f) || !float.IsFinite(p.Value.GetSingle()))
                         throw new ContentException(file, at, $"expected a length in seconds above 0, found {SceneParser.Describe(p.Value)}");
                     length = p.Value.GetSingle();
                     break;
@@ -152,7 +152,7 @@ public static class AnimationControllerParser
             switch (p.Name)
             {
                 case "time":
-                    if (p.Value.ValueKind != JsonValueKind.Number || p.Value.GetSingle() < 0f)
+                    if (p.Value.ValueKind != JsonValueKind.Number || !(p.Value.GetSingle() >= 0f) || !float.IsFinite(p.Value.GetSingle()))
                         throw new ContentException(file, at, $"expected a time in seconds, 0 or more, found {SceneParser.Describe(p.Value)}");
                     time = p.Value.GetSingle();
                     break;
@@ -173,13 +173,13 @@ public static class AnimationControllerParser
                 var pos = ReadNumbers(file, place, e, 2, 2, "[x, y]");
                 return new Vector4(pos[0], pos[1], 0, 0);
             case AnimatedProperty.LocalScale:
-                if (e.ValueKind == JsonValueKind.Number) return new Vector4(e.GetSingle(), e.GetSingle(), 0, 0);
+                if (e.ValueKind == JsonValueKind.Number) return new Vector4(Finite(file, place, e), Finite(file, place, e), 0, 0);
                 var sc = ReadNumbers(file, place, e, 2, 2, "[x, y] or one number");
                 return new Vector4(sc[0], sc[1], 0, 0);
             case AnimatedProperty.Rotation:
             case AnimatedProperty.Alpha:
                 if (e.ValueKind != JsonValueKind.Number) throw new ContentException(file, place, $"expected a number, found {SceneParser.Describe(e)}");
-                return new Vector4(e.GetSingle(), 0, 0, 0);
+                return new Vector4(Finite(file, place, e), 0, 0, 0);
             case AnimatedProperty.Active:
                 return new Vector4(ReadBool(file, place, e) ? 1f : 0f, 0, 0, 0);
             default:
@@ -196,10 +196,15 @@ public static class AnimationControllerParser
         foreach (var x in e.EnumerateArray())
         {
             if (x.ValueKind != JsonValueKind.Number) throw new ContentException(file, $"{place}[{i}]", $"expected a number, found {SceneParser.Describe(x)}");
-            v[i++] = x.GetSingle();
+            v[i] = Finite(file, $"{place}[{i}]", x);
+            i++;
         }
         return v;
     }
+
+    // A number beyond a float (1e40) reads as infinity, which no animation can reach or blend from.
+    private static float Finite(string file, string place, JsonElement e) =>
+        float.IsFinite(e.GetSingle()) ? e.GetSingle() : throw new ContentException(file, place, $"the number {e.GetRawText()} is too large");
 
     private static Vector4 ReadColor(string file, string place, JsonElement e)
     {
