@@ -216,6 +216,8 @@ class Display:
             if p is not None:
                 os.killpg(p.pid, signal.SIGKILL)
                 p.wait()
+        if self.pulse is not None:
+            shutil.rmtree(self.runtime, ignore_errors=True)
 
 
 def content_cases(work, display, quick):
@@ -256,7 +258,9 @@ def try_content(name, content, scene, target, display, work):
     status, out, err = run(["dotnet", TOOLS["ContentCheck"], "--content", content], 60)
     outcome = judge(status, out, err)
     if outcome == "clear" and status == 1:
-        outcome = "found" if target is None or target in out else "missed"
+        # A file that is no file at all (a folder in its place) is not catalogued: the checker names what misses it.
+        named = target is None or target in out or f'"{os.path.splitext(os.path.basename(target))[0]}"' in out
+        outcome = "found" if named else "missed"
     elif outcome == "ran" and target is not None and not target.startswith("fonts/"):
         outcome = "missed"
     note("content", name, "checker", outcome, last_line(out if status != 2 else err))
@@ -411,6 +415,8 @@ def settings_cases(work, display):
 
 
 def main():
+    # A terminated run still stops its display and sound server (the finally below).
+    signal.signal(signal.SIGTERM, lambda *_: sys.exit(130))
     ap = argparse.ArgumentParser()
     ap.add_argument("--quick", action="store_true", help="every fourth content case")
     ap.add_argument("--keep", help="work in this folder and keep it")

@@ -15,24 +15,15 @@ public sealed record PngInfo(int Width, int Height, string? Problem)
     private static ReadOnlySpan<byte> Signature => new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A };
 
     /// <summary>Reads the header of a PNG file; never throws for what is inside the file.</summary>
-    public static PngInfo Read(string path)
-    {
-        try
-        {
-            using var fs = BoundedFile.OpenRead(path);
-            if (fs.Length > FileCaps.Image) return Bad($"the file is {fs.Length} bytes, more than any sprite ({FileCaps.Image})");
-            return Parse(fs);
-        }
-        catch (FileRefusedException e) { return Bad($"the file {e.Problem}"); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Bad($"the file cannot be read ({e.Message})"); }
-    }
+    public static PngInfo Read(string path) =>
+        HeaderFile.Read(path, FileCaps.Image, "sprite", Parse, problem => Bad(problem));
 
     /// <summary>Reads a PNG header from a seekable stream whose length is the file's real length.</summary>
     public static PngInfo Parse(Stream s)
     {
         long fileLength = s.Length;
         Span<byte> head = stackalloc byte[33]; // signature, IHDR length and type, 13 bytes of header, its CRC
-        if (fileLength < head.Length || !ReadExactly(s, head)) return Bad($"the file is {fileLength} bytes, shorter than a PNG header");
+        if (fileLength < head.Length || !HeaderFile.ReadExactly(s, head)) return Bad($"the file is {fileLength} bytes, shorter than a PNG header");
         if (!head[..8].SequenceEqual(Signature)) return Bad("it is not a PNG file (no PNG signature)");
         if (BinaryPrimitives.ReadUInt32BigEndian(head[8..]) != 13 || !head[12..16].SequenceEqual("IHDR"u8))
             return Bad("the first chunk is not a 13-byte image header (IHDR)");
@@ -57,7 +48,7 @@ public sealed record PngInfo(int Width, int Height, string? Problem)
         {
             if (position + 12 > fileLength) return Bad($"the file is cut short at byte {fileLength} (no end chunk)", width, height);
             s.Position = position;
-            if (!ReadExactly(s, chunk)) return Bad("the file is cut short", width, height);
+            if (!HeaderFile.ReadExactly(s, chunk)) return Bad("the file is cut short", width, height);
             long length = BinaryPrimitives.ReadUInt32BigEndian(chunk);
             if (length > int.MaxValue) return Bad($"a chunk at byte {position} claims {length} bytes (at most 2^31-1)", width, height);
             if (position + 12 + length > fileLength)
@@ -70,10 +61,4 @@ public sealed record PngInfo(int Width, int Height, string? Problem)
     }
 
     private static PngInfo Bad(string problem, long width = 0, long height = 0) => new((int)width, (int)height, problem);
-
-    private static bool ReadExactly(Stream s, Span<byte> into)
-    {
-        try { s.ReadExactly(into); return true; }
-        catch (EndOfStreamException) { return false; }
-    }
 }

@@ -13,24 +13,15 @@ public sealed record WavInfo(float Length, string? Problem)
     private const int MaxRate = 384_000;
 
     /// <summary>Reads the header of a WAV file; never throws for what is inside the file.</summary>
-    public static WavInfo Read(string path)
-    {
-        try
-        {
-            using var fs = BoundedFile.OpenRead(path);
-            if (fs.Length > FileCaps.Sound) return Bad($"the file is {fs.Length} bytes, more than any sound clip ({FileCaps.Sound})");
-            return Parse(fs);
-        }
-        catch (FileRefusedException e) { return Bad($"the file {e.Problem}"); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Bad($"the file cannot be read ({e.Message})"); }
-    }
+    public static WavInfo Read(string path) =>
+        HeaderFile.Read(path, FileCaps.Sound, "sound clip", Parse, problem => Bad(problem));
 
     /// <summary>Reads a WAV header from a seekable stream whose length is the file's real length.</summary>
     public static WavInfo Parse(Stream s)
     {
         long fileLength = s.Length;
         Span<byte> head = stackalloc byte[12];
-        if (!ReadExactly(s, head)) return Bad($"the file is {fileLength} bytes, shorter than a WAV header");
+        if (!HeaderFile.ReadExactly(s, head)) return Bad($"the file is {fileLength} bytes, shorter than a WAV header");
         if (!head[..4].SequenceEqual("RIFF"u8) || !head[8..12].SequenceEqual("WAVE"u8)) return Bad("it is not a WAV file (no RIFF/WAVE header)");
 
         int channels = 0, blockAlign = 0, rate = 0;
@@ -41,7 +32,7 @@ public sealed record WavInfo(float Length, string? Problem)
         while (position + 8 <= fileLength)
         {
             s.Position = position;
-            if (!ReadExactly(s, chunk)) break;
+            if (!HeaderFile.ReadExactly(s, chunk)) break;
             var id = System.Text.Encoding.ASCII.GetString(chunk[..4]);
             // Chunk sizes are unsigned 32-bit; read as such, a "negative" size is a size past any real file.
             long size = BinaryPrimitives.ReadUInt32LittleEndian(chunk[4..]);
@@ -50,7 +41,7 @@ public sealed record WavInfo(float Length, string? Problem)
             {
                 if (size < 16) return Bad($"the \"fmt \" chunk is {size} bytes, shorter than a sound format (16)");
                 if (size > remaining) return Bad($"the \"fmt \" chunk claims {size} bytes but only {remaining} are left in the file");
-                if (!ReadExactly(s, fmt)) return Bad("the \"fmt \" chunk is cut short");
+                if (!HeaderFile.ReadExactly(s, fmt)) return Bad("the \"fmt \" chunk is cut short");
                 int format = BinaryPrimitives.ReadUInt16LittleEndian(fmt);
                 channels = BinaryPrimitives.ReadUInt16LittleEndian(fmt[2..]);
                 rate = BinaryPrimitives.ReadInt32LittleEndian(fmt[4..]);
@@ -81,12 +72,6 @@ public sealed record WavInfo(float Length, string? Problem)
     }
 
     private static WavInfo Bad(string problem, float length = 0f) => new(length, problem);
-
-    private static bool ReadExactly(Stream s, Span<byte> into)
-    {
-        try { s.ReadExactly(into); return true; }
-        catch (EndOfStreamException) { return false; }
-    }
 
     private static string Printable(string id) => new(id.Select(c => c is >= ' ' and <= '~' ? c : '?').ToArray());
 }
