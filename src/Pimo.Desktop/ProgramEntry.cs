@@ -28,6 +28,11 @@ internal static class ProgramEntry
                         Console.Error.WriteLine($"pimo: {problem}");
                         return 2;
                     }
+                    if (CommandLine.CheckWritable(parsed.Options) is { } cannot)
+                    {
+                        Console.Error.WriteLine($"pimo: {cannot}");
+                        return 1;
+                    }
                     return DesktopApp.Run(parsed.Options, Console.Error);
             }
         }

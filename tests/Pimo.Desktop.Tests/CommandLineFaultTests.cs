@@ -79,6 +79,48 @@ public sealed class CommandLineFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_report_or_recording_in_a_folder_that_cannot_be_written_is_told_before_the_run_with_status_1()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var locked = Path.Combine(_dir, "locked");
+        Directory.CreateDirectory(locked);
+        File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        Chattr("+i", locked); // root ignores modes
+        try
+        {
+            if (OptionProbe(locked)) return; // neither works here: nothing to test
+            var report = GameProcess.Run(["--headless", "--content", GameProcess.FixtureContent, "--scene", "fixture", "--report", Path.Combine(locked, "r.json")], Timeout);
+            Assert.True(report.ExitCode == 1, $"exit {report.ExitCode}:\n{report.Errors}");
+            Assert.StartsWith($"pimo: cannot write the report {Path.Combine(locked, "r.json")}", report.Errors);
+            var record = GameProcess.Run(["--content", GameProcess.FixtureContent, "--scene", "fixture", "--record", Path.Combine(locked, "x.replay")], Timeout,
+                new Dictionary<string, string?> { ["DISPLAY"] = null });
+            Assert.True(record.ExitCode == 1, $"exit {record.ExitCode}:\n{record.Errors}");
+            Assert.StartsWith($"pimo: cannot write the recording {Path.Combine(locked, "x.replay")}", record.Errors);
+        }
+        finally
+        {
+            Chattr("-i", locked);
+            File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    private static bool OptionProbe(string folder)
+    {
+        try { File.WriteAllText(Path.Combine(folder, "probe"), ""); File.Delete(Path.Combine(folder, "probe")); return true; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    private static void Chattr(string flag, string path)
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo("chattr", [flag, path]) { RedirectStandardError = true })!;
+            p.WaitForExit();
+        }
+        catch (System.ComponentModel.Win32Exception) { /* no chattr: the mode alone has to do */ }
+    }
+
+    [Fact]
     public void An_input_script_that_is_a_named_pipe_is_refused_without_waiting_for_a_writer()
     {
         var fifo = Path.Combine(_dir, "input.fifo");

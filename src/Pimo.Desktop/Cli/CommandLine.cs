@@ -120,6 +120,10 @@ internal static class CommandLine
         return null;
     }
 
+    /// <summary>Why the recording could not be written at the end (a folder that cannot be written), or null: a fault of the machine.</summary>
+    public static string? CheckWritable(DesktopOptions o) =>
+        o.RecordFile is { } record && OptionReader.ProblemWriting(record) is { } w ? $"cannot write the recording {record} ({w})" : null;
+
     private static (int, int)? ParseSize(string text)
     {
         var parts = text.Split('x', 'X');

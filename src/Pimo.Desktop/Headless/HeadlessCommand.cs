@@ -13,6 +13,11 @@ internal static class HeadlessCommand
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         var o = HeadlessOptions.Parse(args);
+        if (o.Report is { } reportFile && OptionReader.ProblemWriting(reportFile) is { } cannot)
+        {
+            stderr.WriteLine($"pimo: cannot write the report {reportFile} ({cannot})");
+            return 1;
+        }
         var content = ContentCatalog.Load(o.Content ?? ContentCatalog.FindContentRoot());
         if (o.Replay is not null) return RunReplay(content, o.Replay, o.Report, stdout, stderr);
         string? scene = o.Scene;

@@ -101,6 +101,22 @@ public sealed class OptionReader
         return null;
     }
 
+    /// <summary>
+    /// Why a file to write cannot be created or opened for writing (a folder that cannot be written), or null. Tried
+    /// before the work, so that a run's result is not lost at its end; a file made by the try is removed again.
+    /// </summary>
+    public static string? ProblemWriting(string path)
+    {
+        bool existed = File.Exists(path);
+        try
+        {
+            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return e.Message; }
+    }
+
     /// <summary>What is wrong with a path given as a folder, or null.</summary>
     public static string? ProblemOfFolder(string path, bool mustExist)
     {
