@@ -289,11 +289,15 @@ def command_cases(work, display, noglx):
     big = [b"pimo-replay 1", b"game 1.0.0", b"scene Bolum1", b"seed 1", b"frames 200002"]
     big += [b"%d %s" % (i * 2, b"hold" if i % 2 else b"release") for i in range(1, 100_001)]
     write(os.path.join(d, "big.replay"), b"\n".join(big) + b"\n")
+    ro = os.path.join(d, "locked")
+    os.makedirs(ro, exist_ok=True)
+    os.chmod(ro, 0o555)
+    subprocess.run(["chattr", "+i", ro], capture_output=True)  # root ignores modes
     sub = {"DIR": os.path.join(d, "folder"), "FILE": os.path.join(d, "file"), "FIFO": os.path.join(d, "fifo"), "MISSING": os.path.join(d, "missing"),
            "NOSCENES": os.path.join(d, "no-scenes"), "EMPTY": "", "D": d}
 
     def expand(line):
-        return [sub.get(a, a.replace("D/", d + "/")) for a in line.split(" ")]
+        return [sub.get(a, a.replace("RO/", ro + "/").replace("D/", d + "/")) for a in line.split(" ")]
 
     game = ["dotnet", PIMO]
     headless = [
@@ -316,7 +320,7 @@ def command_cases(work, display, noglx):
         "--record DIR", "--drive DIR", "--drive FIFO", "--drive MISSING", "--replay DIR", "--replay FIFO", "--data-dir EMPTY",
         "--data-dir FILE", "--content EMPTY", "--content MISSING", "--content FILE", "--scene ../x", "--scene Nope",
         "--size 0x0", "--size 99999999999x1", "--bench-frames -1", "--bench-frames 99999999999999", "--windowed --fullscreen",
-        "--record MISSING/x.replay", "--bogus",
+        "--record MISSING/x.replay", "--record RO/x.replay", "--bogus",
     ]
     for line in window:
         status, out, err = run(game + expand(line), 60, env=dict(os.environ, DISPLAY=""))
@@ -353,6 +357,8 @@ def command_cases(work, display, noglx):
         os.chmod(data, 0o755)
         detail = next((l for l in err.splitlines() if l.startswith(("warning: cannot", "warning: window", "warning: settings", "pimo:", "error:"))), last_line(err))
         note("cli", name, "window", judge(status, out, err), detail)
+    subprocess.run(["chattr", "-i", ro], capture_output=True)
+    os.chmod(ro, 0o755)
     tools = [
         ("ContentCheck", "--content"), ("ContentCheck", "--content MISSING"), ("ContentCheck", "--content EMPTY"),
         ("ContentCheck", "--content FILE"), ("ContentCheck", "--run abc"), ("ContentCheck", "--run -1"), ("ContentCheck", "--run 0"),
