@@ -92,6 +92,7 @@ internal static class DriveScript
         "enter" => Pimo.Platform.Key.Enter,
         "alt" => Pimo.Platform.Key.LeftAlt,
         "p" => Pimo.Platform.Key.P,
-        _ => throw bad($"unknown key '{name}' (escape, space, f11, enter, alt, p)"),
+        "r" => Pimo.Platform.Key.R,
+        _ => throw bad($"unknown key '{name}' (escape, space, f11, enter, alt, p, r)"),
     };
 }

@@ -93,4 +93,29 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
         Assert.Single(run.Errors.Split('\n'), l => l.Contains("click: HUD/PauseButton", StringComparison.Ordinal));
     }
+    [GameWindowFact]
+    public void R_restarts_a_level_through_its_restart_button_but_not_while_the_level_is_paused()
+    {
+        var script = GameProcess.Script(_dir, """
+            wait 90
+            key escape
+            wait 20
+            key r
+            wait 40
+            key escape
+            wait 20
+            key r
+            wait-change 120
+            wait 30
+            quit
+            """);
+        var run = GameProcess.Run(new[] { "--scene", "Bolum3", "--data-dir", Path.Combine(_dir, "data"), "--windowed", "--mute", "--drive", script }, Timeout);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
+
+        var lines = run.Errors.Split('\n').Select(l => l.Trim()).ToArray();
+        var scenes = lines.Where(l => l.StartsWith("scene: ", StringComparison.Ordinal)).Select(l => l[7..]).ToArray();
+        Assert.Equal(new[] { "Bolum3", "Bolum3" }, scenes);
+        // Paused, R did nothing; running, it pressed the HUD's button once, which reloaded the level.
+        Assert.Single(lines, l => l.EndsWith("click: HUD/RestartButton", StringComparison.Ordinal));
+    }
 }
