@@ -13,7 +13,7 @@ A content case also fails when the checker does not name the damaged file ("miss
   python3 tools/fault-run.py [--quick] [--keep DIR]     (build Debug first: dotnet build Pimo.sln)
 Needs Xvfb for the window cases and pulseaudio for a sound device; without them those cases are skipped.
 """
-import argparse, os, shutil, signal, struct, subprocess, sys, tempfile, time
+import argparse, os, re, shutil, signal, struct, subprocess, sys, tempfile, time
 
 REPO = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 CONTENT = os.path.join(REPO, "content")
@@ -156,7 +156,7 @@ def damage(path, kind, good):
         case "sparse 9 MiB": special(path, "sparse" + str(9 << 20))
         case "invalid UTF-8": write(path, good[:20] + b"\xc3\x28" + good[20:])
         case "nested 100000 deep": write(path, b"[" * 100000 + b"]" * 100000)
-        case "number 1e40": write(path, good.replace(b"0.5", b"1e40", 1).replace(b": 1,", b": 1e40,", 1))
+        case "number 1e40": write(path, re.sub(rb"([:\[,]\s*)-?\d+(?:\.\d+)?", rb"\g<1>1e40", good, count=1))
         case "a list": write(path, b"[1, 2, 3]")
         case _: raise ValueError(kind)
 
