@@ -9,25 +9,34 @@ namespace Pimo.Desktop.Tests;
 public sealed class CommandLineFaultTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
-    private readonly string _dir = Directory.CreateTempSubdirectory("pimo-cli-").FullName;
+    private Sandbox Box { get; } = Sandbox.Create();
 
     public CommandLineFaultTests()
     {
-        Directory.CreateDirectory(Path.Combine(_dir, "folder"));
-        Directory.CreateDirectory(Path.Combine(_dir, "no-scenes"));
-        File.WriteAllText(Path.Combine(_dir, "file"), "a file");
+        Directory.CreateDirectory(Path.Combine(Box.Folder, "folder"));
+        Directory.CreateDirectory(Path.Combine(Box.Folder, "no-scenes"));
+        File.WriteAllText(Path.Combine(Box.Folder, "file"), "a file");
     }
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => Box.Dispose();
+
+    // The sandbox's own environment, without any display: a window case that got past its checks says so.
+    private GameProcess.Result Run(string[] args, IDictionary<string, string?>? more = null)
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        foreach (var (k, v) in more ?? new Dictionary<string, string?>()) environment[k] = v;
+        foreach (var (k, v) in Box.Environment) environment.TryAdd(k, v);
+        return GameProcess.Run(args, Timeout, environment, Box.Folder);
+    }
 
     // Placeholders in the rows: FIX the fixture content, DIR a folder, FILE a file, NOSCENES a content folder without scenes.
     private string[] Expand(string[] args) => args.Select(a => a switch
     {
         "FIX" => GameProcess.FixtureContent,
-        "DIR" => Path.Combine(_dir, "folder"),
-        "FILE" => Path.Combine(_dir, "file"),
-        "MISSING" => Path.Combine(_dir, "missing"),
-        "NOSCENES" => Path.Combine(_dir, "no-scenes"),
+        "DIR" => Path.Combine(Box.Folder, "folder"),
+        "FILE" => Path.Combine(Box.Folder, "file"),
+        "MISSING" => Path.Combine(Box.Folder, "missing"),
+        "NOSCENES" => Path.Combine(Box.Folder, "no-scenes"),
         "EMPTY" => "",
         _ => a,
     }).ToArray();
@@ -68,8 +77,7 @@ public sealed class CommandLineFaultTests : IDisposable
     public void A_bad_command_line_gets_one_clear_line_and_its_status(string command, int status, string said)
     {
         var args = Expand(command.Split(' '));
-        // No display: a window case that got past its checks would say so, with status 1, instead of opening.
-        var run = GameProcess.Run(args, Timeout, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        var run = Run(args);
         Assert.True(run.ExitCode == status, $"exit {run.ExitCode}, expected {status}:\n{run.Errors}");
         Assert.Contains(said, run.Errors);
         Assert.DoesNotContain("   at ", run.Errors);
@@ -82,18 +90,17 @@ public sealed class CommandLineFaultTests : IDisposable
     public void A_report_or_recording_in_a_folder_that_cannot_be_written_is_told_before_the_run_with_status_1()
     {
         if (!OperatingSystem.IsLinux()) return;
-        var locked = Path.Combine(_dir, "locked");
+        var locked = Path.Combine(Box.Folder, "locked");
         Directory.CreateDirectory(locked);
         File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         Chattr("+i", locked); // root ignores modes
         try
         {
             if (OptionProbe(locked)) return; // neither works here: nothing to test
-            var report = GameProcess.Run(["--headless", "--content", GameProcess.FixtureContent, "--scene", "fixture", "--report", Path.Combine(locked, "r.json")], Timeout);
+            var report = Run(["--headless", "--content", GameProcess.FixtureContent, "--scene", "fixture", "--report", Path.Combine(locked, "r.json")]);
             Assert.True(report.ExitCode == 1, $"exit {report.ExitCode}:\n{report.Errors}");
             Assert.StartsWith($"pimo: cannot write the report {Path.Combine(locked, "r.json")}", report.Errors);
-            var record = GameProcess.Run(["--content", GameProcess.FixtureContent, "--scene", "fixture", "--record", Path.Combine(locked, "x.replay")], Timeout,
-                new Dictionary<string, string?> { ["DISPLAY"] = null });
+            var record = Run(["--content", GameProcess.FixtureContent, "--scene", "fixture", "--record", Path.Combine(locked, "x.replay")]);
             Assert.True(record.ExitCode == 1, $"exit {record.ExitCode}:\n{record.Errors}");
             Assert.StartsWith($"pimo: cannot write the recording {Path.Combine(locked, "x.replay")}", record.Errors);
         }
@@ -123,9 +130,9 @@ public sealed class CommandLineFaultTests : IDisposable
     [Fact]
     public void An_input_script_that_is_a_named_pipe_is_refused_without_waiting_for_a_writer()
     {
-        var fifo = Path.Combine(_dir, "input.fifo");
+        var fifo = Path.Combine(Box.Folder, "input.fifo");
         using (var p = Process.Start(new ProcessStartInfo("mkfifo", [fifo]))!) p.WaitForExit();
-        var run = GameProcess.Run(["--headless", "--content", GameProcess.FixtureContent, "--scene", "fixture", "--input", fifo], Timeout);
+        var run = Run(["--headless", "--content", GameProcess.FixtureContent, "--scene", "fixture", "--input", fifo]);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains($"--input {fifo} is a named pipe (FIFO), not a regular file", run.Errors);
     }
@@ -133,7 +140,7 @@ public sealed class CommandLineFaultTests : IDisposable
     [Fact]
     public void A_display_without_opengl_is_told_in_one_line_with_status_1()
     {
-        if (!OperatingSystem.IsLinux() || !WindowFactAttribute.OnPath("Xvfb")) return;
+        if (!OperatingSystem.IsLinux() || !ProcessTools.OnPath("Xvfb")) return;
         // A virtual display of our own with the GLX extension switched off; it prints its display number when ready.
         var xvfb = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-extension", "GLX", "-screen", "0", "640x480x24", "-nolisten", "tcp"])
         { RedirectStandardOutput = true, RedirectStandardError = true })!;
@@ -141,29 +148,24 @@ public sealed class CommandLineFaultTests : IDisposable
         {
             var number = xvfb.StandardOutput.ReadLine();
             Assert.False(string.IsNullOrEmpty(number), "Xvfb did not start");
-            var run = GameProcess.Run(["--content", GameProcess.FixtureContent, "--scene", "fixture", "--data-dir", Path.Combine(_dir, "data"), "--mute"],
-                Timeout, new Dictionary<string, string?> { ["DISPLAY"] = ":" + number });
+            var run = Run(["--content", GameProcess.FixtureContent, "--scene", "fixture", "--data-dir", Box.DataDir, "--mute"],
+                new Dictionary<string, string?> { ["DISPLAY"] = ":" + number });
             Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}:\n{run.Errors}");
             var line = Assert.Single(run.Errors.Split('\n'), l => l.Contains("GLX"));
             Assert.Contains($"the display DISPLAY=:{number} has no OpenGL", line);
             Assert.DoesNotContain("   at ", run.Errors);
         }
-        finally
-        {
-            xvfb.Kill();
-            xvfb.WaitForExit();
-            xvfb.Dispose();
-        }
+        finally { ProcessTools.Stop(xvfb); }
     }
 
     [WindowFact]
     public void A_full_disk_under_the_log_file_costs_one_warning_and_the_game_still_ends_well()
     {
-        var data = Path.Combine(_dir, "data");
-        Directory.CreateDirectory(data);
-        File.CreateSymbolicLink(Path.Combine(data, "pimo.log"), "/dev/full");
-        var run = GameProcess.Run(["--content", GameProcess.FixtureContent, "--scene", "fixture", "--data-dir", data, "--windowed", "--mute",
-            "--drive", GameProcess.Script(_dir, "wait 10\nquit\n")], Timeout);
+        using var box = Sandbox.Create(display: true);
+        Directory.CreateDirectory(box.DataDir);
+        File.CreateSymbolicLink(box.LogFile, "/dev/full");
+        var run = box.Run(["--content", GameProcess.FixtureContent, "--scene", "fixture", "--data-dir", box.DataDir, "--windowed", "--mute",
+            "--drive", box.Script("wait 10\nquit\n")], Timeout);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
         Assert.Single(run.Errors.Split('\n'), l => l.Contains("cannot write the log file"));
         Assert.DoesNotContain("   at ", run.Errors);

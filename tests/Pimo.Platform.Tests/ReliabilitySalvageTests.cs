@@ -6,7 +6,7 @@ namespace Pimo.Platform.Tests;
 /// <summary>
 /// A settings file with some bad values: every value that reads well is kept, the bad ones are named in the one
 /// warning line and set aside with the file, every damaged generation is kept, and a damaged file that cannot be
-/// set aside is never written over. Values are judged by the game's own rule (stars 0..3 for levels 1..30).
+/// set aside is never written over. Values are judged by the game's own rule (stars 0..3 for levels 1..30, language, volumes, the flashing choice).
 /// </summary>
 public sealed class ReliabilitySalvageTests : IDisposable
 {
@@ -34,6 +34,8 @@ public sealed class ReliabilitySalvageTests : IDisposable
     [InlineData("Star-1", "3", "'Star-1' names no level (1..30)")]
     [InlineData("Star05", "3", "'Star05' names no level (1..30)")]
     [InlineData("language", "7", "'language' = 7 is neither 1 (English) nor 2 (Turkish)")]
+    [InlineData("volumeMusic", "11", "'volumeMusic' = 11 is outside 0..10")]
+    [InlineData("reducedFlashing", "-1", "'reducedFlashing' = -1 is neither 0 nor 1")]
     public void One_bad_value_is_set_aside_and_every_other_value_is_kept(string badKey, string badValue, string said)
     {
         var text = ThirtyLevels(badKey, badValue);

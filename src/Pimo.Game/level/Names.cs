@@ -31,6 +31,9 @@ public static class ObjectNames
     public const string SurvivingMusic = "Music2";
     public const string ScoreBar = "PuanUI";
     public const string Clock = "Zaman";
+    public const string LevelMenu = "LevelMenu";
+    public const string QuitButton = "QuitButton";
+    public const string QuitQuestion = "QuitQuestion";
 
     public static string Flag(int n) => FlagPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
@@ -68,16 +71,32 @@ public static class SettingsKeys
 
     public static string Stars(int level) => StarPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>The player's volumes, 0..10 steps (10 when never set).</summary>
+    public const string VolumeMaster = "volumeMaster", VolumeMusic = "volumeMusic", VolumeEffects = "volumeEffects";
+
+    /// <summary>1: lightning arcs keep one shape instead of flickering.</summary>
+    public const string ReducedFlashing = "reducedFlashing";
+
+    /// <summary>The window's last size and place on the desktop (written by the window).</summary>
+    public const string WindowX = "windowX", WindowY = "windowY", WindowWidth = "windowWidth", WindowHeight = "windowHeight";
+
+    /// <summary>The player's choices: kept when the progress is erased.</summary>
+    public static readonly string[] Choices =
+        { VolumeMaster, VolumeMusic, VolumeEffects, ReducedFlashing, WindowX, WindowY, WindowWidth, WindowHeight };
+
     /// <summary>The most stars a level gives.</summary>
     public const int MaxStars = 3;
 
     /// <summary>
-    /// Judges a stored value on load: stars 0..3 for levels 1..30 and language 1 or 2. A value outside them was
-    /// never written by the game (a stored 99 could never be beaten); other keys are left alone.
+    /// Judges a stored value on load: stars 0..3 for levels 1..30, language 1 or 2, volumes 0..10 and the flashing
+    /// choice 0 or 1. A value outside them was never written by the game (a stored 99 could never be beaten); other
+    /// keys are left alone.
     /// </summary>
     public static string? Check(string key, int value)
     {
         if (key == Language) return value is 1 or 2 ? null : $"'{key}' = {value} is neither 1 (English) nor 2 (Turkish)";
+        if (key is VolumeMaster or VolumeMusic or VolumeEffects) return value is >= 0 and <= PlayerChoices.VolumeSteps ? null : $"'{key}' = {value} is outside 0..{PlayerChoices.VolumeSteps}";
+        if (key == ReducedFlashing) return value is 0 or 1 ? null : $"'{key}' = {value} is neither 0 nor 1";
         if (!key.StartsWith(StarPrefix, StringComparison.Ordinal)) return null;
         var number = key.AsSpan(StarPrefix.Length);
         if (!int.TryParse(number, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var level)

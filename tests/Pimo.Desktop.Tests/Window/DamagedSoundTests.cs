@@ -6,17 +6,16 @@ namespace Pimo.Desktop.Tests;
 /// A damaged music file with a sound device present: the mixer's stream reader trusts the header and would read
 /// past the end for ever, so the clip is refused at load with one line and the game plays on silently.
 /// </summary>
-public sealed class DamagedSoundTests : IDisposable
+public sealed class DamagedSoundTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
-    private readonly string _dir = Directory.CreateTempSubdirectory("pimo-damaged-sound-").FullName;
+    private Sandbox Box { get; } = Sandbox.Create(display: true, sound: true, note: output.WriteLine);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => Box.Dispose();
 
     [SoundFact]
     public void A_looping_clip_cut_to_its_header_or_with_a_negative_chunk_is_refused_and_the_game_runs()
     {
-        using var server = SoundServer.Start();
         var tone = File.ReadAllBytes(Path.Combine(GameProcess.FixtureContent, "audio", "tone.wav"));
         var negative = tone[..12].Concat("JUNK"u8.ToArray()).Concat(BitConverter.GetBytes(-8)).Concat(tone[12..]).ToArray();
         BinaryPrimitives.WriteInt32LittleEndian(negative.AsSpan(4), negative.Length - 8);
@@ -28,8 +27,8 @@ public sealed class DamagedSoundTests : IDisposable
         {
             var content = CopyFixture(damage);
             File.WriteAllBytes(Path.Combine(content, "audio", "tone.wav"), bytes);
-            var run = GameProcess.Run(["--content", content, "--scene", "fixture", "--data-dir", Path.Combine(_dir, "data"), "--windowed",
-                "--drive", GameProcess.Script(_dir, "wait 60\nquit\n")], Timeout, server.Environment);
+            var run = Box.Run(["--content", content, "--scene", "fixture", "--data-dir", Box.DataDir, "--windowed",
+                "--drive", Box.Script("wait 60\nquit\n")], Timeout);
             Assert.True(run.ExitCode == 0, $"{damage}: exit {run.ExitCode}:\n{run.Errors}");
             Assert.DoesNotContain("no audio device", run.Errors);
             var line = Assert.Single(run.Errors.Split('\n'), l => l.Contains("clip \"tone\""));
@@ -39,7 +38,7 @@ public sealed class DamagedSoundTests : IDisposable
 
     private string CopyFixture(string name)
     {
-        var to = Path.Combine(_dir, name.Replace(' ', '-'), "content");
+        var to = Path.Combine(Box.Path(name.Replace(' ', '-')), "content");
         foreach (var file in Directory.EnumerateFiles(GameProcess.FixtureContent, "*", SearchOption.AllDirectories))
         {
             var target = Path.Combine(to, Path.GetRelativePath(GameProcess.FixtureContent, file));

@@ -1,18 +1,18 @@
 namespace Pimo.Desktop.Tests;
 
 /// <summary>A drive script's click on a button that is there but cannot be reached is told, not dropped in silence.</summary>
-public sealed class DriveClickTests : IDisposable
+public sealed class DriveClickTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
-    private readonly string _dir = Directory.CreateTempSubdirectory("pimo-drive-click-").FullName;
+    private Sandbox Box { get; } = Sandbox.Create(display: true, note: output.WriteLine);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => Box.Dispose();
 
     [WindowFact]
     public void A_click_on_a_button_outside_the_window_is_told_in_one_warning()
     {
         // The fixture with its world canvas moved far to the left: the button is active and clickable, and off screen.
-        var content = Path.Combine(_dir, "content");
+        var content = Box.Path("content");
         foreach (var file in Directory.EnumerateFiles(GameProcess.FixtureContent, "*", SearchOption.AllDirectories))
         {
             var target = Path.Combine(content, Path.GetRelativePath(GameProcess.FixtureContent, file));
@@ -22,8 +22,8 @@ public sealed class DriveClickTests : IDisposable
         var scene = Path.Combine(content, "scenes", "fixture.json");
         File.WriteAllText(scene, File.ReadAllText(scene).Replace("\"name\": \"WorldCanvas\", \"position\": [-4, 2]", "\"name\": \"WorldCanvas\", \"position\": [-40, 2]"));
 
-        var run = GameProcess.Run(["--content", content, "--scene", "fixture", "--data-dir", Path.Combine(_dir, "data"), "--windowed", "--mute",
-            "--drive", GameProcess.Script(_dir, "wait 10\nclick-button LevelButton\nwait 5\nquit\n")], Timeout);
+        var run = Box.Run(["--content", content, "--scene", "fixture", "--data-dir", Box.DataDir, "--windowed", "--mute",
+            "--drive", Box.Script("wait 10\nclick-button LevelButton\nwait 5\nquit\n")], Timeout);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
         var line = Assert.Single(run.Errors.Split('\n'), l => l.Contains("did not reach it"));
