@@ -10,7 +10,7 @@ checker and the tools) and is counted as one of:
   hang    still running after the time limit (killed)
 A content case also fails when the checker does not name the damaged file ("missed").
 
-  python3 tools/fault-run.py [--quick] [--keep DIR]     (build Debug first: dotnet build Pimo.sln)
+  python3 tools/fault-run.py [--quick] [--keep DIR]     (builds the game and the tools first, Debug)
 Needs Xvfb for the window cases and pulseaudio for a sound device; without them those cases are skipped.
 """
 import argparse, os, re, shutil, signal, struct, subprocess, sys, tempfile, time
@@ -427,9 +427,10 @@ def main():
     ap.add_argument("--quick", action="store_true", help="every fourth content case")
     ap.add_argument("--keep", help="work in this folder and keep it")
     a = ap.parse_args()
-    for program in [PIMO] + list(TOOLS.values()):
-        if not os.path.exists(program):
-            sys.exit(f"fault-run: {program} is not built (dotnet build Pimo.sln)")
+    # Some tools are outside the solution: each is built here, so that no run uses a stale copy of the game.
+    for project in ["src/Pimo.Desktop"] + [f"tools/Pimo.{name}" for name in TOOLS]:
+        if subprocess.run(["dotnet", "build", "-v", "q", "-nologo", os.path.join(REPO, project)], capture_output=True).returncode != 0:
+            sys.exit(f"fault-run: {project} does not build")
     work = a.keep or tempfile.mkdtemp(prefix="pimo-faultrun-")
     os.makedirs(work, exist_ok=True)
     write(os.path.join(work, "quit.drive"), b"wait 60\nquit\n")
