@@ -33,7 +33,7 @@ internal static class ProgramEntry
                         Console.Error.WriteLine($"pimo: {cannot}");
                         return 1;
                     }
-                    return DesktopApp.Run(parsed.Options, Console.Error);
+                    return DesktopApp.Run(parsed.Options, Console.Out, Console.Error);
             }
         }
         catch (OptionException e)

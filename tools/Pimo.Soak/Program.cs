@@ -3,11 +3,11 @@ using Pimo.Game.Soak;
 using Pimo.Platform;
 
 // The full soak: dotnet run --project tools/Pimo.Soak -c Release -- [--minutes 60] [--seed 1] [--max-visit 60]
-const string Usage = "usage: Pimo.Soak [--minutes M] [--seed N] [--min-visit S] [--max-visit S] [--content DIR] [--uneven] [--counts]";
+const string Usage = "usage: Pimo.Soak [--minutes M] [--seed N] [--min-visit S] [--max-visit S] [--content DIR] [--uneven] [--uneven-starts] [--counts]";
 double minutes = 60, minVisit = 2, maxVisit = 30;
 ulong seed = 1;
 string? contentDir = null;
-bool counts = false, uneven = false;
+bool counts = false, uneven = false, unevenStarts = false;
 try
 {
     var r = new OptionReader(args);
@@ -22,6 +22,7 @@ try
             case "--content": contentDir = r.ExistingFolder(); break;
             case "--counts": counts = true; break;
             case "--uneven": uneven = true; break;
+            case "--uneven-starts": unevenStarts = true; break;
             case "--help": Console.WriteLine(Usage); return 0;
             default: throw new OptionException($"unknown option {r.Current}");
         }
@@ -56,6 +57,7 @@ var tally = SoakRun.Run(new SoakOptions
     MinVisitSeconds = minVisit,
     MaxVisitSeconds = maxVisit,
     UnevenFrames = uneven,
+    UnevenStarts = unevenStarts,
     Progress = Console.Out,
 });
 if (counts)

@@ -19,6 +19,9 @@ internal sealed record HeadlessOptions
     public string? Content { get; init; }
     public string? Replay { get; init; }
 
+    /// <summary>The window's data folder, whose settings the run starts from and saves into; null keeps progress in memory.</summary>
+    public string? DataDir { get; init; }
+
     /// <summary>Reads the options; a bad one throws <see cref="OptionException"/> with the line to show.</summary>
     public static HeadlessOptions Parse(IReadOnlyList<string> args)
     {
@@ -37,11 +40,12 @@ internal sealed record HeadlessOptions
                 "--report" => o with { Report = r.OutputFile() },
                 "--content" => o with { Content = r.ExistingFolder() },
                 "--replay" => o with { Replay = r.InputFile() },
+                "--data-dir" => o with { DataDir = r.Folder() },
                 var other => throw new OptionException(other.StartsWith('-') ? $"unknown option {other}" : $"unexpected argument {other}"),
             };
         }
-        if (o.Replay is not null && (o.Scene ?? o.SceneFile ?? o.Input) is not null || o.Replay is not null && (o.SeedGiven || o.FramesGiven))
-            throw new OptionException("--replay brings its own scene, seed, input and length; give only --report and --content with it");
+        if (o.Replay is not null && (o.Scene ?? o.SceneFile ?? o.Input ?? o.DataDir) is not null || o.Replay is not null && (o.SeedGiven || o.FramesGiven))
+            throw new OptionException("--replay brings its own scene, seed, input, length and fresh progress; give only --report and --content with it");
         return o;
     }
 

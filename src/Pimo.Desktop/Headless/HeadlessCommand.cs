@@ -7,7 +7,7 @@ namespace Pimo.Desktop;
 internal static class HeadlessCommand
 {
     public const string Usage =
-        "pimo --headless [--scene NAME | --scene-file PATH] [--frames N] [--input FILE] [--seed N] [--report FILE] [--content DIR]\n" +
+        "pimo --headless [--scene NAME | --scene-file PATH] [--frames N] [--input FILE] [--seed N] [--report FILE] [--content DIR] [--data-dir DIR]\n" +
         "pimo --headless --replay FILE [--report FILE] [--content DIR]";
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
@@ -31,8 +31,11 @@ internal static class HeadlessCommand
         scene ??= PimoGame.StartScene;
         if (!content.HasScene(scene)) throw new OptionException(HeadlessOptions.UnknownScene(content, scene));
         var script = o.Input is null ? new InputScript() : InputScript.Parse(BoundedFile.ReadAllText(o.Input, FileCaps.Script), o.Input);
-        var engine = PimoGame.CreateEngine(content, new EngineOptions { Seed = o.Seed });
-        engine.Log.AddWriter(stderr);
+        var log = new Log();
+        log.AddWriter(stderr);
+        // The settings file the window keeps in the same folder: the run starts from its progress and saves into it.
+        var settings = o.DataDir is null ? null : new FileSettingsStore(new DataFolder(o.DataDir).SettingsFile, log, SettingsKeys.Check);
+        var engine = PimoGame.CreateEngine(content, new EngineOptions { Seed = o.Seed, Settings = settings, Log = log });
         var runner = new HeadlessRunner(engine);
         foreach (var obs in GameObservers.All()) runner.Observe(obs);
         var report = runner.Run(scene, o.Frames, script);
@@ -61,12 +64,9 @@ internal static class HeadlessCommand
         var replay = Replay.Parse(BoundedFile.ReadAllText(path, FileCaps.Script), path);
         if (replay.GameVersion != DesktopApp.Version)
             stderr.WriteLine($"replay {path}: recorded by pimo {replay.GameVersion}, played by pimo {DesktopApp.Version}");
-        var engine = PimoGame.CreateEngine(content, new EngineOptions { Seed = replay.Seed });
-        engine.Log.AddWriter(stderr);
-        var runner = new HeadlessRunner(engine);
-        foreach (var o in GameObservers.ForReplays()) runner.Observe(o);
         if (!content.HasScene(replay.Scene)) throw new ContentException(path, "scene", HeadlessOptions.UnknownScene(content, replay.Scene));
-        var (report, verdict) = ReplayPlayer.Play(runner, replay);
+        var (report, verdict) = GameObservers.PlayReplay(content, replay);
+        foreach (var line in report.LogLines) stderr.WriteLine(Log.Format(line.Level, line.Text));
         if (WriteReport(report.ToJson(), reportPath, stdout, stderr) != 0) return 1;
         stderr.WriteLine($"replay {path}: {verdict}");
         return verdict.Matches ? 0 : 1;
