@@ -90,6 +90,81 @@ public class ContentCheckerTests
     }
 
     [Fact]
+    public void A_bad_field_in_a_template_every_level_clones_is_reported_once()
+    {
+        var content = ContentCatalog.Load(Root);
+        var wall = JsonNode.Parse(File.ReadAllText(Path.Combine(Root, "templates", "SinirDuvar.json")))!.AsObject();
+        Comp(wall, "BoxCollider2D")["friction"] = "oops";
+        content.AddTemplate("SinirDuvar", wall.ToJsonString(), "content/templates/SinirDuvar.json");
+
+        var faults = ContentChecker.Check(content);
+
+        var fault = Assert.Single(faults);
+        Assert.Equal("content/templates/SinirDuvar.json", fault.File);
+        Assert.Contains("friction", fault.Object + fault.Message);
+    }
+
+    [Theory]
+    [InlineData("audio", "music_menu", "cannot be played", "bytes but only 0 are in the file: it is cut short")]
+    [InlineData("audio", "music_menu", "cannot be played", "not a WAV file")]
+    [InlineData("sprites", "bayrak", "cannot be drawn", "not a PNG file")]
+    [InlineData("sprites", "bayrak", "cannot be drawn", "shorter than a PNG header")]
+    public void A_damaged_picture_or_sound_is_a_fault_of_its_own_file(string folder, string name, string said, string problem)
+    {
+        var dir = Directory.CreateTempSubdirectory("pimo-check-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, name + (folder == "audio" ? ".wav" : ".png"));
+            var bytes = problem switch
+            {
+                "not a WAV file" or "not a PNG file" => System.Text.Encoding.ASCII.GetBytes(new string('x', 400)),
+                "shorter than a PNG header" => Array.Empty<byte>(),
+                _ => CutWav(File.ReadAllBytes(Path.Combine(Root, "audio", name + ".wav"))),
+            };
+            File.WriteAllBytes(file, bytes);
+            var content = ContentCatalog.Load(Root);
+            if (folder == "audio") { var wav = WavInfo.Read(file); content.AddClip(new AudioClip(name, wav.Length, file, wav.Problem)); }
+            else { var png = PngInfo.Read(file); content.AddSprite(new Sprite(name, 100, 100, file, png.Problem)); }
+
+            var faults = ContentChecker.Check(content);
+
+            var fault = Assert.Single(faults);
+            Assert.EndsWith(Path.GetFileName(file), fault.File);
+            Assert.Contains(said, fault.Message);
+            Assert.Contains(problem, fault.Message);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void A_font_that_is_no_font_and_advert_settings_that_are_no_json_are_faults_of_their_files()
+    {
+        var dir = Directory.CreateTempSubdirectory("pimo-check-").FullName;
+        try
+        {
+            var copy = Path.Combine(dir, "content");
+            foreach (var file in Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(copy, Path.GetRelativePath(Root, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+            File.WriteAllText(Path.Combine(copy, "fonts", "DejaVuSans.ttf"), "not a font");
+            File.WriteAllText(Path.Combine(copy, "ads.json"), "{ \"interstitial\": ");
+
+            var faults = ContentChecker.Check(ContentCatalog.Load(copy));
+
+            Assert.Equal(2, faults.Count);
+            Assert.Contains(faults, f => f.File == "content/fonts/DejaVuSans.ttf" && f.Message.Contains("is not a TrueType font", StringComparison.Ordinal));
+            Assert.Contains(faults, f => f.File == "content/ads.json" && f.Message.Contains("not valid JSON", StringComparison.Ordinal));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    // The shipped music cut to its 44-byte header: the header still claims all of its data.
+    private static byte[] CutWav(byte[] wav) => wav[..44];
+
+    [Fact]
     public void A_looping_story_is_reported_in_its_scene()
     {
         var content = ContentCatalog.Load(Root);

@@ -21,6 +21,13 @@ internal sealed class Fonts : IDisposable
     public Fonts(Log log, string? contentRoot)
     {
         var path = FindFontFile(contentRoot);
+        // The font loader trusts its file: a pipe would block it and a file that is no font could crash it.
+        if (path is not null && FontInfo.Problem(path) is { } problem)
+        {
+            log.Warning($"font: {path} {problem}; using the built-in font (no Turkish letters)");
+            Font = Raylib.GetFontDefault();
+            return;
+        }
         if (path is not null)
         {
             var codepoints = Codepoints();

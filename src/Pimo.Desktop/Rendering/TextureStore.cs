@@ -112,6 +112,12 @@ internal sealed class TextureStore : IDisposable
             Report(sprite, sprite.FilePath is null ? "it has no file" : $"{sprite.FilePath} does not exist");
             return false;
         }
+        // The picture loader trusts the file: a pipe would block it, a lying header mislead it.
+        if (sprite.Problem is { } problem)
+        {
+            Report(sprite, $"{sprite.FilePath}: {problem}");
+            return false;
+        }
         image = Raylib.LoadImage(sprite.FilePath);
         if (!Raylib.IsImageValid(image))
         {

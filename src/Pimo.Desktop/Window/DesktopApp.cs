@@ -21,18 +21,18 @@ internal static class DesktopApp
         if (logFile is not null) log.AddWriter(logFile);
 
         var content = ContentCatalog.Load(options.ContentDir ?? ContentCatalog.FindContentRoot());
-        Replay? replay = options.ReplayFile is { } replayPath ? Replay.Parse(File.ReadAllText(replayPath), replayPath) : null;
+        Replay? replay = options.ReplayFile is { } replayPath ? Replay.Parse(BoundedFile.ReadAllText(replayPath, FileCaps.Script), replayPath) : null;
         var scene = replay?.Scene ?? options.Scene ?? PimoGame.StartScene;
         if (!content.HasScene(scene))
         {
-            stderr.WriteLine($"pimo: there is no scene named \"{scene}\" (scenes: {string.Join(", ", content.SceneNames)})");
+            stderr.WriteLine($"pimo: {HeadlessOptions.UnknownScene(content, scene)}");
             return 2;
         }
         Driver? driver = null;
         if (options.DriveScript is { } scriptPath)
         {
             var full = Path.GetFullPath(scriptPath);
-            driver = new Driver(DriveScript.Parse(File.ReadAllText(full), scriptPath), Path.GetDirectoryName(full)!);
+            driver = new Driver(DriveScript.Parse(BoundedFile.ReadAllText(full, FileCaps.Script), scriptPath), Path.GetDirectoryName(full)!);
         }
         if (DisplayCheck.Problem() is { } noDisplay)
         {
@@ -49,7 +49,7 @@ internal static class DesktopApp
         };
         // A replay only reproduces from fresh progress (saved stars change the menu), so recorded and
         // replayed runs leave the player's own progress alone.
-        ISettingsStore settings = options.RecordFile is null && replay is null ? new FileSettingsStore(data.SettingsFile, log) : new MemorySettingsStore();
+        ISettingsStore settings = options.RecordFile is null && replay is null ? new FileSettingsStore(data.SettingsFile, log, SettingsKeys.Check) : new MemorySettingsStore();
         // The window comes back at the size and place it was closed at, unless the command line gives a size.
         var placement = options.Size is null && options.BenchFrames is null ? WindowPlacement.Load(settings) : null;
         var (width, height) = options.Size ?? (placement is { } p ? (p.Width, p.Height) : ((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight));
@@ -136,13 +136,13 @@ internal static class DesktopApp
         return status;
     }
 
-    private static StreamWriter? OpenLogFile(DataFolder data, TextWriter stderr)
+    private static LogFileWriter? OpenLogFile(DataFolder data, TextWriter stderr)
     {
         try
         {
             Directory.CreateDirectory(data.Root);
             var stream = new FileStream(data.LogFile, FileMode.Create, FileAccess.Write, FileShare.Read);
-            return new StreamWriter(stream) { AutoFlush = true };
+            return new LogFileWriter(stream, data.LogFile, stderr);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
