@@ -53,6 +53,7 @@ internal static class Checks
             var jittered = schedule.Jittered(random, o.Jitter, o.MaxDelay);
             var end = run.Play(jittered, facts.LimitFrames, Rests.Report, $"jittered replay {i + 1}");
             if (end.Finished) finished++;
+            else log.WriteLine(FormattableString.Invariant($"{facts.Scene}: jittered replay {i + 1} does not finish: {end.Deaths} deaths, {(end.Lost ? "out of hearts" : "clock ran out")} at x {end.Last.X:0.0}, first death at {end.FirstDeath}"));
             if (end.Stranded is { } rest && !Known(strandings, rest)) Found(run.Confirm(jittered, rest));
         }
 

@@ -12,7 +12,7 @@ internal sealed record Stranding(float X, float Y, long Frame, string Found);
 internal enum Rests { Ignore, Report, Probe }
 
 /// <summary>How one headless play of a level ended.</summary>
-internal sealed record RunEnd(long? FinishFrame, int Stars, int Deaths, bool Lost, Vector2 Last, Stranding? Stranded)
+internal sealed record RunEnd(long? FinishFrame, int Stars, int Deaths, bool Lost, Vector2 Last, Stranding? Stranded, Vector2? FirstDeath = null)
 {
     public bool Finished => FinishFrame is not null;
 }
@@ -54,6 +54,7 @@ internal sealed class LevelRun(ContentCatalog content, string scene, ulong seed)
         Vector2 lastMoved = new(float.NaN);
         bool moved = false;
         var p = Vector2.Zero;
+        Vector2? firstDeath = null;
         for (long f = 1; f <= frames; f++)
         {
             if (start is not null && f == 2) start(engine);
@@ -67,6 +68,7 @@ internal sealed class LevelRun(ContentCatalog content, string scene, ulong seed)
             if (player is null || body is null) continue;
             p = new Vector2(player.Transform.Position.X, player.Transform.Position.Y);
             bool dead = GamePlayer.dead;
+            if (dead && firstDeath is null) firstDeath = p;
             path?.Add(p);
 
             if (probeFrom > 0)
@@ -94,7 +96,7 @@ internal sealed class LevelRun(ContentCatalog content, string scene, ulong seed)
             input.Probe(f + 1, ProbeFrames);
         }
         return new RunEnd(finish, GamePlayer.star, engine.Objects.Find(ObjectNames.Player)?.GetComponent<GamePlayer>()?.DeathCount ?? 0,
-            UIComputer.yenildin, p, stranded);
+            UIComputer.yenildin, p, stranded, firstDeath);
     }
 
     /// <summary>

@@ -56,7 +56,7 @@ internal sealed class Course
         if (b < x0 + 1f) b = x0 + 1f;
         for (; b <= x1 + 1f; b += RunBoxSpacing)
         {
-            _b.Speed("Right", b, ground + RunBoxHeight, RunBoxRange, pull);
+            _b.Speed("Right", b, ground + RunBoxHeight, RunBoxRange, pull, slide: true);
             _lastRunBox = b;
         }
     }
@@ -155,7 +155,7 @@ internal sealed class Course
     public Course Slow(float width, int stars = 1)
     {
         _b.Ground(X, X + width, Y);
-        _b.SlowDown(X + width / 2f, Y + 0.8f, width - 1f, 1.6f);
+        _b.SlowDown(X + width / 2f, Y, width - 1f);
         RunBoxes(X, X + width, Y);
         if (stars > 0) _b.Stars(stars, X + 1f, Y + 0.6f, X + width - 1f, Y + 0.6f);
         X += width;
@@ -316,23 +316,63 @@ internal sealed class Course
     }
 
     /// <summary>
-    /// A left box over the way: holding under it pulls the player back, so let go before it and coast past,
-    /// then hold again. With <paramref name="afterGap"/> it stands just past a landing (the "or fall back in" kind).
+    /// Water, then a left box over the landing: holding as Pimo lands pulls it back into the water, so let go over
+    /// the far side and coast under the box, then hold again. The water behind the box means that Pimo, slowed
+    /// under it, is never left resting between a pull forward and a pull back: holding there takes it back in.
     /// </summary>
-    public Course Headwind(float length = 12f, int stars = 1, bool afterGap = false)
+    public Course Headwind(float length = 12f, int stars = 1, float width = 5f)
     {
+        // A run-up, then the water with its up box.
+        _b.Ground(X, X + 4f, Y);
+        RunBoxes(X, X + 4f, Y);
+        X += 4f;
+        Hold("water before the headwind", X - 1f);
+        _b.Water(X, X + width, Y - 0.6f);
+        float reach = MathF.Sqrt((width / 2f + 1f) * (width / 2f + 1f) + 3f * 3f);
+        _b.Speed("Up", X + width / 2f, Y + 3.5f, reach, 1.2f);
+        _lastRunBox = X - 4f;
+        RunBoxes(X, X + width - 2f, Y);
+        if (stars > 0) _b.Star(X + width / 2f, Y + 1.6f);
+        X += width;
         _b.Ground(X, X + length, Y);
-        float box = X + (afterGap ? 3f : 7f);
-        // On the ground the box reaches 1.5 units each way.
-        _b.Speed("Left", box, Y + 2.5f, 2.55f, 1.6f);
-        RunBoxes(X, box - 6f, Y);
-        // A strong right box before it gives the speed to coast past.
-        _b.Speed("Right", box - 4.5f, Y + 2.5f, 3f, 1.2f);
-        if (stars > 0) _b.Star(box, Y + 0.6f);
-        Let("let go under the left box", box - 2f);
-        Hold("hold again past it", box + 1.7f);
-        _lastRunBox = box + 5f - RunBoxSpacing;
+        // On the ground the box reaches from the water's edge to 3 units past it.
+        float box = X + 1.5f;
+        // Strong: a Pimo held as it flies in is stopped and thrown back.
+        _b.Speed("Left", box, Y + 2.5f, 2.9f, 4f);
+        if (stars > 0) _b.Star(box + 1f, Y + 0.6f);
+        Let("let go over the far side", X - 1.2f);
+        Hold("hold again past the left box", box + 2.6f);
+        _lastRunBox = box + 5.5f - RunBoxSpacing;
         RunBoxes(box + 3f, X + length, Y);
+        X += length;
+        return this;
+    }
+
+    /// <summary>
+    /// A roof of spikes low over the way with an up box above it: holding under it lifts Pimo into the spikes, so
+    /// let go before it and roll under on the speed you have, then hold again.
+    /// </summary>
+    public Course Roof(float width = 2f, int stars = 1)
+    {
+        float runUp = 9f, x0 = X + runUp, x1 = x0 + width, length = runUp + width + 7f;
+        _b.Ground(X, X + length, Y);
+        RunBoxes(X, x0 - 6.5f, Y);
+        // A strong pull just before it gives the speed to roll under let go.
+        _b.Speed("Right", x0 - 4.5f, Y + 2.5f, 2.8f, 1.4f);
+        // The spikes hang from 1.75 units over the ground: a rolling Pimo passes 0.3 under their points, a lifted
+        // one does not; the rock above them reaches out of sight, so nobody flies over it.
+        float ceiling = Y + 1.75f;
+        _b.Spikes(x0, x1, ceiling, hanging: true, rock: false);
+        _b.Rock(x0, x1, ceiling, ceiling + 9f);
+        // A strong up box on the rock's face, reaching Pimo on the ground under the roof only.
+        float boxY = ceiling + 1.1f, half = width / 2f + 0.1f, rise = boxY - (Y + 0.45f);
+        _b.Speed("Up", (x0 + x1) / 2f, boxY, MathF.Sqrt(half * half + rise * rise), 3f);
+        if (stars > 0) _b.Stars(stars, x0 + 0.4f, Y + 0.6f, x1 - 0.4f, Y + 0.6f);
+        // Both edges lie well clear of the up box's reach, so a tenth of a second early or late is no harm.
+        Let("let go before the spiked roof", x0 - 3f);
+        Hold("hold again past the roof", x1 + 2.6f);
+        _lastRunBox = x1 + 4f - RunBoxSpacing;
+        RunBoxes(x1 + 2f, X + length, Y);
         X += length;
         return this;
     }
@@ -345,6 +385,7 @@ internal sealed class Course
         _b.Ground(X, _b.EndMap + 2f, Y);
         RunBoxes(X, X + 6f, Y);
         _b.Finish(X + 4f, Y);
+        _b.CoverFloors(_b.StartMap, _b.EndMap);
         return _b;
     }
 }
