@@ -6,7 +6,7 @@ namespace Pimo.LevelCheck;
 internal sealed class CheckOptions
 {
     public const string Usage =
-        "Pimo.LevelCheck [--levels 1-30] [--jobs N] [--budget SECONDS] [--jitter-runs N] [--random-runs N] [--seed N]\n" +
+        "Pimo.LevelCheck [--levels 1-30] [--jobs N] [--budget SECONDS] [--jitter-runs N] [--random-runs N] [--seed N] [--trace-jitter K]\n" +
         "                [--content DIR] [--replays DIR] [--doc FILE] [--results FILE]";
 
     public List<int> Levels { get; } = new();
@@ -19,6 +19,8 @@ internal sealed class CheckOptions
     public int MaxDelay { get; private set; } = 60;
     public int MaxRandomRuns { get; private set; } = 2000;
     public int Seed { get; private set; } = 1;
+    /// <summary>The jittered replay (counted from 1) whose track goes to the log, to see why it fails; 0 for none.</summary>
+    public int TraceJitter { get; private set; }
     public string? Content { get; private set; }
     public string? Replays { get; private set; }
     public string? Doc { get; private set; }
@@ -39,6 +41,7 @@ internal sealed class CheckOptions
                 case "--jitter-runs": o.JitterRuns = Int(Next(), "--jitter-runs"); break;
                 case "--random-runs": o.MaxRandomRuns = Int(Next(), "--random-runs"); break;
                 case "--seed": o.Seed = Int(Next(), "--seed"); break;
+                case "--trace-jitter": o.TraceJitter = Int(Next(), "--trace-jitter"); break;
                 case "--content": o.Content = Next(); break;
                 case "--replays": o.Replays = Next(); break;
                 case "--doc": o.Doc = Next(); break;

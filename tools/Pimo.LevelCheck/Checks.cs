@@ -51,7 +51,10 @@ internal static class Checks
         for (int i = 0; i < o.JitterRuns; i++)
         {
             var jittered = schedule.Jittered(random, o.Jitter, o.MaxDelay);
+            run.Trace = o.TraceJitter == i + 1 ? log : null;
             var end = run.Play(jittered, facts.LimitFrames, Rests.Report, $"jittered replay {i + 1}");
+            run.Trace = null;
+            if (o.TraceJitter == i + 1) log.WriteLine("edges " + string.Join(" ", jittered.Edges) + " / replay " + string.Join(" ", schedule.Edges));
             if (end.Finished) finished++;
             else log.WriteLine(FormattableString.Invariant($"{facts.Scene}: jittered replay {i + 1} does not finish: {end.Deaths} deaths, {(end.Lost ? "out of hearts" : "clock ran out")} at x {end.Last.X:0.0}, first death at {end.FirstDeath}"));
             if (end.Stranded is { } rest && !Known(strandings, rest)) Found(run.Confirm(jittered, rest));

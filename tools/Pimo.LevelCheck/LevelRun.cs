@@ -30,6 +30,9 @@ internal sealed class LevelRun(ContentCatalog content, string scene, ulong seed)
     public const int ProbeFrames = 150;
     public const float EscapeDistance = 1f;
 
+    /// <summary>Where to write the player's track every fourth frame, while set.</summary>
+    public TextWriter? Trace { get; set; }
+
     /// <summary>Frames simulated so far by this runner.</summary>
     public long FramesRun { get; private set; }
 
@@ -70,6 +73,8 @@ internal sealed class LevelRun(ContentCatalog content, string scene, ulong seed)
             bool dead = GamePlayer.dead;
             if (dead && firstDeath is null) firstDeath = p;
             path?.Add(p);
+            if (Trace is { } t && f % 4 == 0)
+                t.WriteLine(FormattableString.Invariant($"{f,5} x {p.X,7:0.00} y {p.Y,6:0.00} vx {body.Velocity.X,6:0.00} vy {body.Velocity.Y,6:0.00} held {engine.Input.PointerDown} dead {dead}"));
 
             if (probeFrom > 0)
             {

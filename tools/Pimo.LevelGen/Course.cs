@@ -14,6 +14,9 @@ internal sealed class Course
     public const float RunPull = 0.6f;
     private const float RunBoxHeight = 3f, RunBoxRange = 5f, RunBoxSpacing = 8f;
 
+    // The spiked roof's up box: held under the roof it lifts Pimo into the spikes within a few frames.
+    private const float RoofPull = 3f;
+
     private readonly LevelBuilder _b;
     private float _lastRunBox = float.NegativeInfinity;
 
@@ -322,10 +325,10 @@ internal sealed class Course
     /// </summary>
     public Course Headwind(float length = 12f, int stars = 1, float width = 5f)
     {
-        // A run-up, then the water with its up box.
-        _b.Ground(X, X + 4f, Y);
-        RunBoxes(X, X + 4f, Y);
-        X += 4f;
+        // A long run-up, so Pimo meets the water at full speed, then the water with its up box.
+        _b.Ground(X, X + 8f, Y);
+        RunBoxes(X, X + 8f, Y);
+        X += 8f;
         Hold("water before the headwind", X - 1f);
         _b.Water(X, X + width, Y - 0.6f);
         float reach = MathF.Sqrt((width / 2f + 1f) * (width / 2f + 1f) + 3f * 3f);
@@ -339,8 +342,10 @@ internal sealed class Course
         float box = X + 1.5f;
         // Strong: a Pimo held as it flies in is stopped and thrown back.
         _b.Speed("Left", box, Y + 2.5f, 2.9f, 4f);
+        // and a second above it, for the Pimo that the up box has carried high.
+        _b.Speed("Left", box, Y + 5.5f, 3f, 4f);
         if (stars > 0) _b.Star(box + 1f, Y + 0.6f);
-        Let("let go over the far side", X - 1.2f);
+        Let("let go over the far side", X - 1.8f);
         Hold("hold again past the left box", box + 2.6f);
         _lastRunBox = box + 5.5f - RunBoxSpacing;
         RunBoxes(box + 3f, X + length, Y);
@@ -352,13 +357,13 @@ internal sealed class Course
     /// A roof of spikes low over the way with an up box above it: holding under it lifts Pimo into the spikes, so
     /// let go before it and roll under on the speed you have, then hold again.
     /// </summary>
-    public Course Roof(float width = 2f, int stars = 1)
+    public Course Roof(float width = 2.5f, int stars = 1)
     {
         float runUp = 9f, x0 = X + runUp, x1 = x0 + width, length = runUp + width + 7f;
         _b.Ground(X, X + length, Y);
-        RunBoxes(X, x0 - 6.5f, Y);
+        RunBoxes(X, x0 - 7.3f, Y);
         // A strong pull just before it gives the speed to roll under let go.
-        _b.Speed("Right", x0 - 4.5f, Y + 2.5f, 2.8f, 1.4f);
+        _b.Speed("Right", x0 - 5.3f, Y + 2.5f, 2.8f, 1.6f);
         // The spikes hang from 1.75 units over the ground: a rolling Pimo passes 0.3 under their points, a lifted
         // one does not; the rock above them reaches out of sight, so nobody flies over it.
         float ceiling = Y + 1.75f;
@@ -366,11 +371,11 @@ internal sealed class Course
         _b.Rock(x0, x1, ceiling, ceiling + 9f);
         // A strong up box on the rock's face, reaching Pimo on the ground under the roof only.
         float boxY = ceiling + 1.1f, half = width / 2f + 0.1f, rise = boxY - (Y + 0.45f);
-        _b.Speed("Up", (x0 + x1) / 2f, boxY, MathF.Sqrt(half * half + rise * rise), 3f);
+        _b.Speed("Up", (x0 + x1) / 2f, boxY, MathF.Sqrt(half * half + rise * rise), RoofPull);
         if (stars > 0) _b.Stars(stars, x0 + 0.4f, Y + 0.6f, x1 - 0.4f, Y + 0.6f);
         // Both edges lie well clear of the up box's reach, so a tenth of a second early or late is no harm.
-        Let("let go before the spiked roof", x0 - 3f);
-        Hold("hold again past the roof", x1 + 2.6f);
+        Let("let go before the spiked roof", x0 - 3.8f);
+        Hold("hold again past the roof", x1 + 3f);
         _lastRunBox = x1 + 4f - RunBoxSpacing;
         RunBoxes(x1 + 2f, X + length, Y);
         X += length;
