@@ -327,26 +327,31 @@ internal sealed class Course
     {
         // A long run-up, so Pimo meets the water at full speed, then the water with its up box.
         _b.Ground(X, X + 8f, Y);
-        RunBoxes(X, X + 8f, Y);
+        RunBoxes(X, X + 3f, Y);
+        // A strong pull before the edge: however slowly Pimo came in, it crosses fast enough to roll past the left box.
+        _b.Speed("Right", X + 5f, Y + 2.5f, 2.8f, 1.6f);
         X += 8f;
         Hold("water before the headwind", X - 1f);
         _b.Water(X, X + width, Y - 0.6f);
-        float reach = MathF.Sqrt((width / 2f + 1f) * (width / 2f + 1f) + 3f * 3f);
+        // The up box reaches a unit before the near edge and past the far edge onto the landing, so a Pimo that
+        // stopped there short of the left box is lifted and thrown back into the water by holding: never stranded.
+        float reach = MathF.Sqrt((width / 2f + 1.4f) * (width / 2f + 1.4f) + 3.05f * 3.05f);
         _b.Speed("Up", X + width / 2f, Y + 3.5f, reach, 1.2f);
         _lastRunBox = X - 4f;
         RunBoxes(X, X + width - 2f, Y);
         if (stars > 0) _b.Star(X + width / 2f, Y + 1.6f);
         X += width;
         _b.Ground(X, X + length, Y);
-        // On the ground the box reaches from the water's edge to 3 units past it.
-        float box = X + 1.5f;
+        // On the ground the box reaches from 0.7 to 3.9 units past the edge; in the air it starts over the edge, so
+        // letting go late over the water is no harm. Holding again is safe well past it.
+        float box = X + 2.3f;
         // Strong: a Pimo held as it flies in is stopped and thrown back.
-        _b.Speed("Left", box, Y + 2.5f, 2.9f, 4f);
+        _b.Speed("Left", box, Y + 2.5f, 2.6f, 4f);
         // and a second above it, for the Pimo that the up box has carried high.
         _b.Speed("Left", box, Y + 5.5f, 3f, 4f);
         if (stars > 0) _b.Star(box + 1f, Y + 0.6f);
-        Let("let go over the far side", X - 1.8f);
-        Hold("hold again past the left box", box + 2.6f);
+        Let("let go over the far side", X - 2.2f);
+        Hold("hold again past the left box", box + 3.4f);
         _lastRunBox = box + 5.5f - RunBoxSpacing;
         RunBoxes(box + 3f, X + length, Y);
         X += length;
