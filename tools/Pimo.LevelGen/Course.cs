@@ -323,7 +323,7 @@ internal sealed class Course
     /// the far side and coast under the box, then hold again. The water behind the box means that Pimo, slowed
     /// under it, is never left resting between a pull forward and a pull back: holding there takes it back in.
     /// </summary>
-    public Course Headwind(float length = 12f, int stars = 1, float width = 5f)
+    public Course Headwind(float length = 12f, int stars = 1, float width = 4f)
     {
         // A long run-up, so Pimo meets the water at full speed, then the water with its up box.
         _b.Ground(X, X + 8f, Y);
@@ -350,7 +350,7 @@ internal sealed class Course
         // and a second above it, for the Pimo that the up box has carried high.
         _b.Speed("Left", box, Y + 5.5f, 3f, 4f);
         if (stars > 0) _b.Star(box + 1f, Y + 0.6f);
-        Let("let go over the far side", X - 2.2f);
+        Let("let go over the far side", X - 1.6f);
         Hold("hold again past the left box", box + 3.4f);
         _lastRunBox = box + 5.5f - RunBoxSpacing;
         RunBoxes(box + 3f, X + length, Y);

@@ -57,7 +57,7 @@ internal static class Levels
         3 => Course(n, 130, c => c.Run(10, 2).Roof().Run(8, 2).Checkpoint().Roof(3f, 2).Run(10, 1).Roof().Run(8)),
         4 => Course(n, 135, c => c.Run(10, 2).Roof().Run(6, 1).Gap(5).Run(8, 1).Checkpoint().Gap(6, 2).Run(6).Gap(7, 2).Run(8)),
         5 => Course(n, 140, c => c.Run(8, 1).Gap(5, 1, spikes: true).Run(8, 1).Checkpoint().Roof().Gap(6, 2, spikes: true).StepUp(2).Run(6, 1).Gap(7, 2, spikes: true).Run(6)),
-        6 => Course(n, 145, c => c.Run(8, 1).Headwind().Run(6, 1).Checkpoint().Gap(6, 2, spikes: true).Headwind(width: 6f).Run(6)),
+        6 => Course(n, 145, c => c.Run(8, 1).Headwind().Run(6, 1).Checkpoint().Gap(6, 2, spikes: true).Headwind(width: 5f).Run(6)),
         7 => Course(n, 145, c => c.Run(8, 1).Roof().Run(6).Hop(3).Run(6).Checkpoint().Hop(4).Run(8).Gap(6, 2).Run(6)),
         8 => Course(n, 150, c => c.Run(8, 1).Roof().Patrol().Run(6, 1).Checkpoint().Gap(6, 2).Patrol(angry: true).Run(6, 1)),
         9 => Course(n, 150, c => c.Run(8, 1).SpringWall().Run(6, 1).Checkpoint().Headwind().Run(6).Booster().Run(4).SpringWall().Run(6)),
