@@ -326,6 +326,7 @@ internal sealed class Course
     public Course Headwind(float length = 12f, int stars = 1, float width = 4f)
     {
         // A long run-up, so Pimo meets the water at full speed, then the water with its up box.
+        Hold("run up to the water", X);
         _b.Ground(X, X + 8f, Y);
         RunBoxes(X, X + 3f, Y);
         // A strong pull before the edge: however slowly Pimo came in, it crosses fast enough to roll past the left box.
@@ -365,6 +366,7 @@ internal sealed class Course
     public Course Roof(float width = 2.5f, int stars = 1)
     {
         float runUp = 9f, x0 = X + runUp, x1 = x0 + width, length = runUp + width + 7f;
+        Hold("run up to the roof", X);
         _b.Ground(X, X + length, Y);
         RunBoxes(X, x0 - 7.3f, Y);
         // A strong pull just before it gives the speed to roll under let go.
