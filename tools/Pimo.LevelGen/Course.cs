@@ -203,7 +203,8 @@ internal sealed class Course
         float pad = X + 8f, walker = X + 12.5f;
         RunBoxes(X, pad + 1f, Y);
         _b.Pad(pad, Y, 'T', 1);
-        _b.Walker(walker, Y, 1f, angry);
+        // A short beat: wherever the enemy is on it when Pimo arrives, the hop clears it.
+        _b.Walker(walker, Y, 0.6f, angry);
         // Carries a held player over the enemy's whole beat.
         _b.Speed("Right", walker, Y + 4f, 5.5f, 1.1f);
         if (stars > 0) _b.Stars(stars, walker, Y + 3.4f, walker + 1.5f, Y + 3.4f);

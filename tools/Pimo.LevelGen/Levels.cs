@@ -54,7 +54,7 @@ internal static class Levels
     {
         1 => Course(n, 110, c => c.Run(16, 3).Checkpoint().Run(18, 4).Run(14, 3)),
         2 => Course(n, 120, c => c.Run(10, 2).StepUp(2).Run(8, 2).StepUp(2.5f).Run(8, 2).Checkpoint().StepDown(2).Run(6, 1).StepUp(3).Run(8, 2).StepDown(3).Run(6)),
-        3 => Course(n, 130, c => c.Run(10, 2).Roof().Run(8, 2).Checkpoint().Roof(3f, 2).Run(10, 1).Roof().Run(8)),
+        3 => Course(n, 130, c => c.Run(10, 2).Roof().Run(10, 2).Checkpoint().Roof(3f, 2).Run(8, 1).StepUp(2).Run(8, 1)),
         4 => Course(n, 135, c => c.Run(10, 2).Roof().Run(6, 1).Gap(5).Run(8, 1).Checkpoint().Gap(6, 2).Run(6).Gap(7, 2).Run(8)),
         5 => Course(n, 140, c => c.Run(8, 1).Gap(5, 1, spikes: true).Run(8, 1).Checkpoint().Roof().Gap(6, 2, spikes: true).StepUp(2).Run(6, 1).Gap(7, 2, spikes: true).Run(6)),
         6 => Course(n, 145, c => c.Run(8, 1).Headwind().Run(6, 1).Checkpoint().Gap(6, 2, spikes: true).Headwind(width: 5f).Run(6)),
