@@ -246,8 +246,8 @@ internal sealed class Course
     }
 
     /// <summary>
-    /// Water under a low spiked ceiling: the up box would lift the player into the spikes, so tap to skim across
-    /// (hold only while low).
+    /// Water under a low spiked ceiling: the up box over it only just carries Pimo's weight, so holding floats it
+    /// across level under the spikes; letting go drops it in. Hold steadily, however the run-up went.
     /// </summary>
     public Course LowCeiling(float width = 8f, int stars = 2)
     {
@@ -257,12 +257,12 @@ internal sealed class Course
         X += 7f;
         _b.Water(X, X + width, Y - 0.6f);
         float reach = MathF.Sqrt((width / 2f + 1f) * (width / 2f + 1f) + 9f);
-        _b.Speed("Up", X + width / 2f, Y + 3.5f, reach, 1.2f);
+        // 0.85 × 12 m/s² against gravity's 9.81: a held Pimo rises by a third of a unit over a whole crossing.
+        _b.Speed("Up", X + width / 2f, Y + 3.5f, reach, 0.85f);
         _b.Spikes(X - 1f, X + width + 1f, Y + 3f, hanging: true);
         RunBoxes(X, X + width, Y);
-        if (stars > 0) _b.Stars(stars, X + 1.5f, Y + 1f, X + width - 1.5f, Y + 1f);
-        float ground = Y;
-        When("tap: hold only while low", X - 1f, v => v.P.Y < ground + 1.1f);
+        if (stars > 0) _b.Stars(stars, X + 1.5f, Y + 0.8f, X + width - 1.5f, Y + 0.8f);
+        Hold("float across under the ceiling", X - 1f);
         X += width;
         Land("land", X);
         return this;

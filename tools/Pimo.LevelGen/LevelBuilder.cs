@@ -11,7 +11,7 @@ internal sealed class LevelBuilder
     private readonly List<Ob> _objects = new();
     private readonly List<(float x0, float x1, float top, float depth)> _groundPieces = new();
     private readonly List<(float x0, float x1, float top)> _floors = new();
-    private readonly List<(string dir, float x, float y, float range)> _speedBoxes = new();
+    private readonly List<(string dir, float x, float y, float range, float pull)> _speedBoxes = new();
     private readonly List<float[]> _zoneLow = new(), _zoneHigh = new(), _zoneOffset = new() { V(0, 0, 0) };
     private int _flags, _boxes, _enemies, _crates, _spikes, _rocks, _water, _platforms, _pads, _springs, _slows, _waves;
 
@@ -82,7 +82,8 @@ internal sealed class LevelBuilder
             var under = _floors.Where(f => x >= f.x0 && x <= f.x1).ToList();
             if (under.Count == 0) continue;
             float y = under.Max(f => f.top) + radius;
-            if (_speedBoxes.Any(b => (b.x - x) * (b.x - x) + (b.y - y) * (b.y - y) < b.range * b.range * 0.95f)) continue;
+            // An up box that only carries Pimo's weight (over a low ceiling) lifts it in place: that is no way on.
+            if (_speedBoxes.Any(b => (b.dir != "Up" || b.pull >= 1f) && (b.x - x) * (b.x - x) + (b.y - y) * (b.y - y) < b.range * b.range * 0.95f)) continue;
             // The nearest free place ahead or behind; the range grows to take this place in.
             float bx = x + 2.5f, by = y + 2.55f;
             for (int k = 1; _speedBoxes.Any(b => MathF.Abs(b.x - bx) < 1.15f && MathF.Abs(b.y - by) < 1.15f); k++)
@@ -186,7 +187,7 @@ internal sealed class LevelBuilder
             if (slide) x += 0.6f;
             else { y += 0.6f; range += 0.6f; }
         }
-        _speedBoxes.Add((dir, x, y, range));
+        _speedBoxes.Add((dir, x, y, range, pull));
         _objects.Add(new Ob(dir + "Box" + ++_boxes).Tag("SpeedBox").At(x, y)
             .C("SpeedBox", ("boxhiz", pull), ("boxalan", range))
             .C("SpriteRenderer", ("sprite", "speedbox_" + dir.ToLowerInvariant()), ("size", V(1f, 1f)), ("order", 1)));
