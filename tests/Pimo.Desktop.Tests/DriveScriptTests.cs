@@ -19,6 +19,8 @@ public class DriveScriptTests
             capture shots/level.png
             capture-window whole.png
             resize 1000 500
+            wait-file go 3600
+            wait-file stop
             quit
             """, "menu.drive");
         Assert.Collection(steps,
@@ -31,6 +33,8 @@ public class DriveScriptTests
             s => Assert.Equal(new CaptureScreen(8, "shots/level.png", false), s),
             s => Assert.Equal(new CaptureScreen(9, "whole.png", true), s),
             s => Assert.Equal(new ResizeWindow(10, 1000, 500), s),
+            s => Assert.Equal(new WaitFile(11, "go", 3600), s),
+            s => Assert.Equal(new WaitFile(12, "stop", DriveScript.DefaultWait), s),
             s => Assert.IsType<Quit>(s));
     }
 
@@ -41,6 +45,7 @@ public class DriveScriptTests
     [InlineData("key f12", "unknown key 'f12'")]
     [InlineData("wait-scene", "'wait-scene' needs a scene name")]
     [InlineData("click 10", "'click' needs 2 value(s)")]
+    [InlineData("wait-file", "'wait-file' needs a path")]
     public void Mistakes_name_the_file_and_line(string text, string message)
     {
         var e = Assert.Throws<FormatException>(() => DriveScript.Parse(text, "bad.drive"));

@@ -49,6 +49,19 @@ public class ContentCheckerTests
         new("result screen without star_2", "templates/WinCanvas.json", t => Obj(t, "star_2")["name"] = "star_two", "", "no object named \"star_2\""),
         new("menu without the level panel's animation", "scenes/levelsahne1.json", s => Obj(s, "level_panel")["name"] = "levelpanel", "", "no object named \"level_panel\""),
         new("story without a skip button", "scenes/hikaye1.json", s => RemoveObject(s, "SkipButton"), "", "no skip button"),
+        // Layout: what a player saw on the screens before they were mended.
+        new("game-over label on the board's frame", "templates/TryAgainCanvas.json", t => Obj(t, "VideoLabel")["position"] = new JsonArray(170, -245, 0),
+            "TryAgainCanvas/Panel/Board/VideoLabel", "reaches out of the card of its board 'Panel'"),
+        new("result star with nothing behind it", "templates/WinCanvas.json", t => RemoveObject(t, "slot_2"), "WinCanvas/Panel/star_2", "no empty slot"),
+        new("erase question half over Play", "scenes/levelsahne1.json", s => OldEraseQuestion(Obj(s, "EraseQuestion")),
+            "MenuCanvas/level_panel/Ayarlar/SettingsItems/EraseQuestion", "covers part of 'PlayButton'"),
+        // The quick restart that R and gamepad Y press.
+        new("level without a restart button", "scenes/Bolum3.json", s => RemoveAll(s, o => (string?)o["template"] == "RestartButton"), "", "no button calls ana_tekrar"),
+        new("restart button switched off", "scenes/Bolum3.json", s => Obj(s, o => (string?)o["template"] == "RestartButton")["active"] = false,
+            "HUD/RestartButton", "inactive in the file"),
+        new("pause menu that lets clicks through", "scenes/Bolum3.json", s => RemoveComp(Obj(s, "PauseMenu"), "UiImage"), "HUD/PauseMenu", "take the clicks meant for what lies under it"),
+        new("game-over screen that lets clicks through", "templates/TryAgainCanvas.json", t => RemoveComp(t, "UiImage"), "TryAgainCanvas", "take the clicks"),
+        new("restart button off the HUD", "scenes/Bolum3.json", s => MoveToTop(s, o => (string?)o["template"] == "RestartButton"), "RestartButton", "on the HUD"),
     };
 
     [Theory]
@@ -81,6 +94,23 @@ public class ContentCheckerTests
         var faults = ContentChecker.Check(content);
 
         Assert.Contains(faults, f => f.File.EndsWith("scenes/hikaye1.json", StringComparison.Ordinal) && f.Object == "Story" && f.Message.Contains("loops", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Story_captions_that_cross_fade_over_each_other_are_reported()
+    {
+        // The captions fading like the pictures, each in while the one before fades out.
+        var content = ContentCatalog.Load(Root);
+        var story = JsonNode.Parse(File.ReadAllText(Path.Combine(Root, "animations", "hikaye.json")))!.AsObject();
+        var tracks = (JsonArray)((JsonArray)story["states"]!)[0]!["tracks"]!;
+        JsonNode AlphaOf(string path) => tracks.First(t => (string?)t!["path"] == path && (string?)t["property"] == "alpha")!;
+        for (int i = 1; i <= 4; i++) AlphaOf("Caption" + i)["keys"] = AlphaOf("Picture" + i)["keys"]!.DeepClone();
+        content.AddData("animations/hikaye.json", story.ToJsonString());
+
+        var faults = ContentChecker.Check(content);
+
+        Assert.Contains(faults, f => f.File.EndsWith("scenes/hikaye1.json", StringComparison.Ordinal) && f.Object == "Story"
+            && f.Message.Contains("the texts Caption1 and Caption2 are shown at the same place", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -156,6 +186,26 @@ public class ContentCheckerTests
         var first = children[0]!;
         children.RemoveAt(0);
         children.Add(first);
+    }
+
+    private static void RemoveComp(JsonObject obj, string type)
+    {
+        var list = (JsonArray)obj["components"]!;
+        list.Remove(list.First(c => (string?)c!["type"] == type));
+    }
+
+    private static void OldEraseQuestion(JsonObject question)
+    {
+        question["position"] = new JsonArray(6.5, 1.3, 0);
+        Comp(question, "UiImage")["size"] = new JsonArray(5, 3);
+    }
+
+    private static void MoveToTop(JsonObject scene, Func<JsonObject, bool> match)
+    {
+        var node = Obj(scene, match);
+        RemoveAll(scene, o => o == node);
+        node["name"] = "RestartButton";
+        ((JsonArray)scene["objects"]!).Add(node);
     }
 
     private static void MoveFirst(JsonArray children, string name)

@@ -43,7 +43,7 @@ public class StaleStateTests(ITestOutputHelper output)
             t.Add("pause → retry", "pause; BolumButClick tekrar", level, before, after, due);
             // Two counted transitions: the checkpoint restart, then the menu.
             t.Add("pause → back to checkpoint → pause → menu", "pause; BolumButClick tekrarbayrak; respawned; pause; BolumButClick mainmenu", menu, before, due ? 1 : 0, true);
-            // Not bound to a control in the shipped scenes; called as such a control would.
+            // The HUD's restart button (R and gamepad Y press it too).
             t.Add("ana_tekrar", "ana_tekrar", level, before, after, due);
             t.Add("pause → resume", "pause; BolumButClick pause", "", before, before, false);
         }
@@ -164,7 +164,9 @@ public class StaleStateTests(ITestOutputHelper output)
                 Assert.Equal("", now.Differences(playing with { Bodies = playing.Bodies + PutAwayPieceBodies(engine), Interstitials = now.Interstitials }));
                 break;
             case "ana_tekrar":
-                Assert.True(engine.Objects.Find(ObjectNames.Computer)!.GetComponent<Computer>()!.InvokeAction("ana_tekrar", ""));
+                var restart = SoakScreens.Bound(engine, nameof(Computer.ana_tekrar), "");
+                Assert.True(restart is not null, $"{way}: the level has no clickable restart button");
+                restart!.Click();
                 break;
             default:
                 var parts = step.Split(' ');

@@ -88,4 +88,46 @@ public class SceneTests
         Assert.Equal(12, clone.GetComponent<LightningLine>()!.Segments);
         Assert.Equal(11f, clone.GetChild(0).Transform.Position.X);
     }
+    private const string ButtonTemplate = """
+        { "name": "Knob", "components": [ { "type": "UiImage" }, { "type": "UiButton", "onClick": [] },
+            { "type": "LightningLine", "start": "Knob", "end": "Knob/Tip" } ],
+          "children": [ { "name": "Tip" } ] }
+        """;
+
+    [Fact]
+    public void An_instance_s_overrides_name_objects_of_the_file_that_places_it()
+    {
+        // A button template bound, where it is placed, to an object of the scene; the template's own
+        // references still resolve inside the template.
+        var (e, _) = Fixtures.Engine(("s", Fixtures.Scene("s",
+            Fixtures.Rec("Target", "target"),
+            """
+            { "name": "Hud", "components": [ { "type": "Canvas" } ], "children": [
+              { "template": "knob", "name": "Placed", "fields": {
+                "UiButton": { "onClick": [ { "target": "Target", "method": "Go", "argument": "now" } ] },
+                "LightningLine": { "start": "Target" } } } ] }
+            """)));
+        e.Content.AddTemplate("knob", ButtonTemplate);
+        e.Scenes.LoadNow("s");
+        var placed = e.Objects.Find("Placed")!;
+        var binding = Assert.Single(placed.GetComponent<UiButton>()!.Bindings);
+        Assert.Same(e.Objects.Find("Target"), binding.Target);
+        var line = placed.GetComponent<LightningLine>()!;
+        Assert.Same(e.Objects.Find("Target"), line.StartObject);
+        Assert.Same(placed.GetChild(0), line.EndObject);
+    }
+
+    [Theory]
+    [InlineData("""{ "UiButton": { "onClick": [ { "target": "Nowhere", "method": "Go" } ] } }""", "objects[0].fields.UiButton.onClick[0].target", "no object \"Nowhere\"")]
+    // The template's own name for its child means nothing in the scene, where the instance is "Placed".
+    [InlineData("""{ "LightningLine": { "end": "Knob/Tip" } }""", "objects[0].fields.LightningLine.end", "no object \"Knob/Tip\"")]
+    [InlineData("""{ "UiButton": { "onclick": [] } }""", "objects[0].fields.UiButton.onclick", "has no field 'onclick'")]
+    public void A_bad_override_is_reported_in_the_scene_that_wrote_it(string fields, string place, string problem)
+    {
+        var (e, _) = Fixtures.Engine(("s", Fixtures.Scene("s", $$"""{ "template": "knob", "name": "Placed", "fields": {{fields}} }""")));
+        e.Content.AddTemplate("knob", ButtonTemplate);
+        var ex = Assert.Throws<ContentException>(() => e.Scenes.LoadNow("s"));
+        Assert.Equal(("scenes/s.json", place), (ex.File, ex.Place));
+        Assert.Contains(problem, ex.Problem);
+    }
 }

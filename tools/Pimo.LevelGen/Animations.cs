@@ -128,11 +128,24 @@ internal static class Animations
             var keys = Keys(alpha.ToArray());
             var picture = "Picture" + (i + 1);
             tracks.Add(Track(picture, "alpha", keys));
-            tracks.Add(Track("Caption" + (i + 1), "alpha", Keys(alpha.ToArray())));
+            tracks.Add(Track("Caption" + (i + 1), "alpha", Keys(CaptionAlpha(i, part, fade, length))));
             // A slow push in on each picture while it is shown.
             tracks.Add(Track(picture, "localScale", Keys((0f, 1f), (MathF.Max(0f, start - fade / 2), 1f), (MathF.Min(length, end + fade / 2), 1.06f))));
         }
         return State("story", length, tracks.ToArray());
+    }
+
+    // The captions share one place on the band, so they take turns: one fades out in the first half of the
+    // pictures' cross-fade, the next fades in during the second half; two are never shown at once.
+    private static (float, float)[] CaptionAlpha(int i, float part, float fade, float length)
+    {
+        float start = i * part, end = start + part;
+        var alpha = new List<(float, float)>();
+        if (i == 0) alpha.Add((0f, 1f));
+        else { alpha.Add((0f, 0f)); alpha.Add((start, 0f)); alpha.Add((start + fade / 2, 1f)); }
+        if (i < 3) { alpha.Add((end - fade / 2, 1f)); alpha.Add((end, 0f)); }
+        else { alpha.Add((length - 0.5f, 1f)); alpha.Add((length, 0f)); }
+        return alpha.ToArray();
     }
 
     // ---- JSON helpers --------------------------------------------------------------------------

@@ -435,7 +435,10 @@ internal sealed class LevelBuilder
             hud.Child(Image("ClockIcon", "clock", 420, 315, 44, 44));
             hud.Child(Text("Zaman", "00:00", 500, 315, 120, 50, 36, "#ffffff"));
         }
-        hud.Child(Button("PauseButton", "btn_pause", 590, 315, 72, 72, "HUD/PauseMenu", "BolumButClick", "pause"));
+        hud.Child(Button("PauseButton", "btn_pause", 590, 315, Templates.HudButtonSize, Templates.HudButtonSize, "HUD/PauseMenu", "BolumButClick", "pause"));
+        // Under the pause button, a button's height apart: in the corner, out of the way of a held pointer.
+        hud.Child(Of("RestartButton").At(590, 315 - 2 * Templates.HudButtonSize)
+            .Field("UiButton", "onClick", new[] { Binding("Computer", "ana_tekrar", "") }));
         hud.Child(new Ob("Kararma").Tag("kararma").At(0, 0)
             .C("UiImage", ("sprite", "white"), ("size", V(1280f, 720f)), ("color", "#00000000"), ("raycastTarget", false))
             .C("Animator", ("controller", "kararma"), ("unscaled", true)));
@@ -446,8 +449,8 @@ internal sealed class LevelBuilder
     private static Ob PauseMenu()
     {
         const string me = "HUD/PauseMenu";
-        return new Ob("PauseMenu").Active(false)
-            .C("PauseMenu", ("sound", "sound"), ("nosound", "nosound"), ("music", "music"), ("nomusic", "nomusic"))
+        return Screens.Modal(new Ob("PauseMenu").Active(false)
+            .C("PauseMenu", ("sound", "sound"), ("nosound", "nosound"), ("music", "music"), ("nomusic", "nomusic")))
             .Child(
                 Image("Panel", "panel_pause", 0, 0, 620, 480).Child(
                     Screens.Ribbon("Title", "Paused", "Duraklatıldı", 215),

@@ -60,7 +60,7 @@ internal static class MenuParts
         // Everything of the main menu page lives on the level panel, so it slides away with it.
         var panel = new Ob("level_panel").C("Animator", ("controller", "levelpanel"), ("unscaled", true)).Child(
             Image("Baslik", "title_pimo", 0, TitleY, 7f, 2.5f, raycast: false).C("Animator", ("controller", "baslik"), ("unscaled", true)),
-            Btn("PlayButton", "btn_play", 0, -0.8f, 2.4f, "play"),
+            Btn("PlayButton", "btn_play", 0, PlayY, 2.4f, "play"),
             LocalText("PlayLabel", "Play", "Oyna", 0, -2.4f, 4f, 0.8f, 0.6f, Ink),
             Btn("AboutButton", "btn_about", 7.4f, -3.9f, 1.3f, "about"),
             Settings(),
@@ -95,19 +95,25 @@ internal static class MenuParts
     /// (not inactive: the menu looks the switches up by name when it starts, and a zero-sized button takes no clicks).
     /// </summary>
     private static Ob Settings() =>
-        new Ob("Ayarlar").At(-7.9f, -3.9f).C("Animator", ("controller", "ayarlar"), ("unscaled", true)).Child(
+        new Ob("Ayarlar").At(SettingsX, SettingsY).C("Animator", ("controller", "ayarlar"), ("unscaled", true)).Child(
             Btn("SettingsButton", "btn_settings", 0, 0, 1.3f, "mainayarlar"),
-            new Ob("SettingsItems").At(0, 1.6f).Scale(0f).Child(
+            new Ob("SettingsItems").At(0, SettingsItemsY).Scale(0f).Child(
                 Btn("buttonsound", "sound", 0, 0, 1.2f, "sound"),
                 Btn("buttonmusic", "music", 0, 1.4f, 1.2f, "music"),
                 Btn("buttonlanguage", "bayrakusa", 0, 2.8f, 1.2f, "language"),
                 // Your progress (the stars); it brings out the bin that erases it.
                 Btn("ProgressButton", "StarDolu", 1.5f, 0, 1.1f, "progress"),
                 Btn("copkutusu", "btn_bin", 3.0f, 0, 1.1f, "copkutusu").Scale(0f),
-                Image("EraseQuestion", "panel_small", 6.5f, 1.3f, 5f, 3f).Scale(0f).Child(
-                    LocalText("EraseText", "Erase all progress?", "Tüm ilerleme silinsin mi?", 0, 0.55f, 4.2f, 1f, 0.42f, Ink),
-                    Btn("saveyes", "btn_yes", -1f, -0.7f, 1f, "saveyes"),
-                    Btn("saveno", "btn_no", 1f, -0.7f, 1f, "saveno"))));
+                // Centred over the Play button, covering it and its label wholly while the question is open.
+                Image("EraseQuestion", "panel_small", EraseAt.x, EraseAt.y, 5.6f, 3.9f).Scale(0f).Child(
+                    LocalText("EraseText", "Erase all progress?", "Tüm ilerleme silinsin mi?", 0, 0.7f, 4.6f, 1f, 0.42f, Ink),
+                    Btn("saveyes", "btn_yes", -1.1f, -0.75f, 1.1f, "saveyes"),
+                    Btn("saveno", "btn_no", 1.1f, -0.75f, 1.1f, "saveno"))));
+
+    private const float SettingsX = -7.9f, SettingsY = -3.9f, SettingsItemsY = 1.6f, PlayY = -0.8f;
+
+    // The question lives in the settings corner (it pops out with the switches), placed from there onto Play.
+    private static readonly (float x, float y) EraseAt = (0f - SettingsX, PlayY - SettingsY - SettingsItemsY);
 
     /// <summary>The story scene "hikaye1": four pictures with captions, then the first level.</summary>
     public static System.Text.Json.Nodes.JsonObject Story()

@@ -8,6 +8,13 @@ internal static class Screens
 {
     private const string Ink = "#4a2e1a";
 
+    /// <summary>
+    /// Makes a screen modal: a clear image over the whole screen, behind the screen's own parts, takes every
+    /// click that misses them, so nothing of the HUD under it (pause, restart) can be pressed.
+    /// </summary>
+    public static Ob Modal(Ob screen) =>
+        screen.C("UiImage", ("sprite", "white"), ("size", V(1280f, 720f)), ("color", "#00000000"));
+
     /// <summary>A title on a ribbon: the ribbon is the object (one child of its board), the text its child.</summary>
     public static Ob Ribbon(string name, string english, string turkish, float y) =>
         Image(name, "ribbon", 0, y, 560, 112, raycast: false)
@@ -18,6 +25,10 @@ internal static class Screens
         const string root = "WinCanvas";
         var panel = Image("Panel", "panel_win", 0, 0, 720, 520).Child(
             Ribbon("Title", "Level Complete!", "Bölüm Tamamlandı!", 240),
+            // Empty slots behind the result stars: a missed star leaves its slot showing.
+            Image("slot_1", "starbos", -150, 70, 120, 120, raycast: false),
+            Image("slot_2", "starbos", 0, 95, 140, 140, raycast: false),
+            Image("slot_3", "starbos", 150, 70, 120, 120, raycast: false),
             Image("star_1", "StarDolu", -150, 70, 120, 120).C("FinishStar"),
             Image("star_2", "StarDolu", 0, 95, 140, 140).C("FinishStar"),
             Image("star_3", "StarDolu", 150, 70, 120, 120).C("FinishStar"),
@@ -25,8 +36,8 @@ internal static class Screens
             Button("btn_menu", "btn_menu", -170, -170, 110, 110, root, "BitisClick", "mainmenu"),
             Button("btn_retry", "btn_retry", 0, -170, 110, 110, root, "BitisClick", "tekrar"),
             Button("btn_next", "btn_next", 170, -170, 110, 110, root, "BitisClick", "bolumgec"));
-        return new Ob(root)
-            .C("Canvas", ("mode", "Overlay"), ("order", 50))
+        return Modal(new Ob(root)
+            .C("Canvas", ("mode", "Overlay"), ("order", 50)))
             .C("WinCanvas")
             .C("Animator", ("controller", "screen"), ("defaultState", "screenin"), ("unscaled", true))
             .Child(panel);
@@ -38,16 +49,18 @@ internal static class Screens
         // The video button must stay the 7th child of the board (child path 0, 0, 6 from the screen's root).
         var board = new Ob("Board").Child(
             Ribbon("Title", "Out of hearts!", "Canın kalmadı!", 240),
-            Image("SadPimo", "pimo_body", -190, 40, 160, 160, raycast: false)
+            Image("SadPimo", "pimo_body", -190, 65, 160, 160, raycast: false)
                 .Child(Image("Mouth", "AgizSaskin", 0, -24, 72, 43, raycast: false)),
-            LocalText("Message", "Watch a video to continue\nwith full hearts?", "Tam canla devam etmek için\nvideo izle?", 90, 50, 380, 120, 28, Ink),
-            Button("btn_menu", "btn_menu", -170, -170, 110, 110, root, "TryButton", "mainmenu"),
-            Button("btn_retry", "btn_retry", 0, -170, 110, 110, root, "TryButton", "tekrar"),
-            LocalText("VideoLabel", "Continue", "Devam", 170, -245, 200, 40, 26, Ink),
-            Button("VideoButton", "btn_video", 170, -170, 120, 120, root, "TryButton", "videotekrar"));
+            LocalText("Message", "Watch a video to continue\nwith full hearts?", "Tam canla devam etmek için\nvideo izle?", 90, 75, 380, 120, 28, Ink),
+            // The buttons sit higher than on the other boards, leaving room under the video button for its
+            // label inside the card.
+            Button("btn_menu", "btn_menu", -170, -115, 110, 110, root, "TryButton", "mainmenu"),
+            Button("btn_retry", "btn_retry", 0, -115, 110, 110, root, "TryButton", "tekrar"),
+            LocalText("VideoLabel", "Continue", "Devam", 170, -200, 200, 36, 26, Ink),
+            Button("VideoButton", "btn_video", 170, -115, 120, 120, root, "TryButton", "videotekrar"));
         var panel = Image("Panel", "panel_lose", 0, 0, 720, 520).Child(board);
-        return new Ob(root)
-            .C("Canvas", ("mode", "Overlay"), ("order", 50))
+        return Modal(new Ob(root)
+            .C("Canvas", ("mode", "Overlay"), ("order", 50)))
             .C("TryAgainCanvas")
             .C("Animator", ("controller", "tryagain"), ("defaultState", "videobutondurma"), ("unscaled", true))
             .Child(panel);

@@ -19,7 +19,17 @@ internal static class Templates
         yield return ("WinCanvas", Screens.WinCanvas());
         yield return ("TryAgainCanvas", Screens.TryAgainCanvas());
         yield return ("Buton", MenuParts.LevelButton());
+        yield return ("RestartButton", RestartButton());
     }
+
+    /// <summary>Side of the HUD's round corner buttons (pause, restart), in reference pixels.</summary>
+    public const float HudButtonSize = 72f;
+
+    /// <summary>The HUD's restart button, drawn like the pause button; each level binds it to its own controller.</summary>
+    private static Ob RestartButton() =>
+        new Ob("RestartButton")
+            .C("UiImage", ("sprite", "btn_restart"), ("size", V(HudButtonSize, HudButtonSize)))
+            .C("UiButton", ("size", V(HudButtonSize, HudButtonSize)));
 
     private static Ob Wall() =>
         new Ob("SinirDuvar")

@@ -50,6 +50,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             music.Looping = true;
             Raylib.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
             Raylib.PlayMusicStream(music);
+            Started(clip);
             return Add(new Voice { Music = music, Streamed = true });
         }
         return PlayAlias(clip, volume);
@@ -64,6 +65,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         // A one-shot's scale may go above 1; the mixer's gain may not.
         Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(alias);
+        Started(clip);
         return Add(new Voice { Sound = alias });
     }
 
@@ -147,6 +149,13 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _played = new(StringComparer.Ordinal);
+
+    // Once per clip: enough to tell in the log when a sound first went to the device, without a line per voice.
+    private void Started(AudioClip clip)
+    {
+        if (_played.Add(clip.Name)) _log.Info($"sound: first play of \"{clip.Name}\"");
+    }
 
     private void Report(AudioClip clip, string why)
     {

@@ -20,6 +20,7 @@ internal sealed record ResizeWindow(int Line, int Width, int Height) : DriveComm
 internal sealed record Quit(int Line) : DriveCommand(Line);
 internal sealed record Mark(int Line, string Name) : DriveCommand(Line);
 internal sealed record CloseAdvert(int Line) : DriveCommand(Line);
+internal sealed record WaitFile(int Line, string Path, int MaxFrames) : DriveCommand(Line);
 
 /// <summary>
 /// A drive script: input for the real window, one command a line, in window pixels and frames (see
@@ -68,6 +69,7 @@ internal static class DriveScript
                 "quit" => new Quit(at),
                 "mark" => new Mark(at, Rest(1)),
                 "close-advert" => new CloseAdvert(at),
+                "wait-file" => new WaitFile(at, parts.Length > 1 ? parts[1] : throw Bad("'wait-file' needs a path"), Int(2, DefaultWait)),
                 _ => throw Bad($"unknown command '{parts[0]}'"),
             };
             list.Add(cmd);
@@ -83,6 +85,7 @@ internal static class DriveScript
         "enter" => Pimo.Platform.Key.Enter,
         "alt" => Pimo.Platform.Key.LeftAlt,
         "p" => Pimo.Platform.Key.P,
-        _ => throw bad($"unknown key '{name}' (escape, space, f11, enter, alt, p)"),
+        "r" => Pimo.Platform.Key.R,
+        _ => throw bad($"unknown key '{name}' (escape, space, f11, enter, alt, p, r)"),
     };
 }

@@ -109,6 +109,15 @@ internal sealed class Driver
                     _pointer.Position = c.Letterbox().ToWindow(AdCardLayout.Close.Center);
                     foreach (var f in Click()) yield return f;
                     break;
+                case WaitFile wf:
+                    // Whoever watches the game (a test listening to it, a tool moving its focus) says when to go on.
+                    var path = Path.IsPathRooted(wf.Path) ? wf.Path : Path.Combine(_baseFolder, wf.Path);
+                    for (int i = 0; !File.Exists(path); i++)
+                    {
+                        if (i >= wf.MaxFrames) { Fail(wf, $"the file {path} did not appear within {wf.MaxFrames} frames"); yield break; }
+                        yield return true;
+                    }
+                    break;
                 case Mark m:
                     // Wall-clock time, so that a recording made beside the game can be lined up with the script.
                     c.Engine.Log.Info($"drive: mark {m.Name} {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");

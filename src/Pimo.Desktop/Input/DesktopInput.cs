@@ -15,12 +15,16 @@ internal sealed class DesktopInput : IInputSource
     {
         (Key.P, KeyboardKey.P), (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space),
         (Key.F11, KeyboardKey.F11), (Key.Enter, KeyboardKey.Enter), (Key.LeftAlt, KeyboardKey.LeftAlt),
-        (Key.RightAlt, KeyboardKey.RightAlt),
+        (Key.RightAlt, KeyboardKey.RightAlt), (Key.R, KeyboardKey.R),
     };
+
+    // Y, or Back/Select, on any pad: the level's restart.
+    private static readonly GamepadButton[] RestartPadButtons = { GamepadButton.RightFaceUp, GamepadButton.MiddleLeft };
 
     private readonly TouchTracker _touches = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _heldBefore = new();
+    private bool _padRestart, _padRestartBefore;
 
     /// <summary>The window's current letterbox; the window updates it every frame.</summary>
     public Letterbox Letterbox { get; set; } = Letterbox.Fit(Letterbox.DefaultWidth, Letterbox.DefaultHeight);
@@ -35,6 +39,8 @@ internal sealed class DesktopInput : IInputSource
         _heldBefore.Clear();
         foreach (var k in _held) _heldBefore.Add(k);
         _held.Clear();
+        _padRestartBefore = _padRestart;
+        _padRestart = false;
         if (Script is { } s)
         {
             foreach (var k in s.Keys) _held.Add(k);
@@ -42,7 +48,11 @@ internal sealed class DesktopInput : IInputSource
         }
         foreach (var (key, rl) in KeyMap)
             if (Raylib.IsKeyDown(rl)) _held.Add(key);
+        _padRestart = GamepadDown(RestartPadButtons);
     }
+
+    /// <summary>R, or a gamepad's Y or Back, went down this frame: press the level's restart button.</summary>
+    public bool RestartPressed => WasPressed(Key.R) || (_padRestart && !_padRestartBefore);
 
     /// <summary>Set while the window itself takes the pointer (an advert card): the game then sees it released.</summary>
     public bool Suppressed { get; set; }
@@ -91,11 +101,18 @@ internal sealed class DesktopInput : IInputSource
         foreach (var k in _held) frame.KeysHeld.Add(k);
     }
 
-    private bool GamepadA()
+    private bool GamepadA() => Script is null && GamepadDown(PadA);
+
+    private static readonly GamepadButton[] PadA = { GamepadButton.RightFaceDown };
+
+    private static bool GamepadDown(GamepadButton[] buttons)
     {
-        if (Script is not null) return false;
         for (int pad = 0; pad < 4; pad++)
-            if (Raylib.IsGamepadAvailable(pad) && Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown)) return true;
+        {
+            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            foreach (var b in buttons)
+                if (Raylib.IsGamepadButtonDown(pad, b)) return true;
+        }
         return false;
     }
 }

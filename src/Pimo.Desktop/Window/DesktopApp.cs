@@ -178,6 +178,7 @@ internal static class DesktopApp
         }
         // Escape pauses a level; it never quits the game.
         if (escapeToGame && input.WasPressed(Key.Escape)) PauseAction.Press(engine);
+        if (escapeToGame && input.RestartPressed) RestartAction.Press(engine);
     }
 
     private static StreamWriter? OpenLogFile(DataFolder data, TextWriter stderr)

@@ -34,7 +34,10 @@ public sealed class ContentChecker
         foreach (var name in _content.TemplateNames)
         {
             var built = BuildTemplate(name);
-            if (built is not null) AnimationRules.Check(Viewed(built.Value.file, built.Value.root));
+            if (built is null) continue;
+            var view = Viewed(built.Value.file, built.Value.root);
+            AnimationRules.Check(view);
+            LayoutRules.TextsOnBoards(view);
         }
         for (int n = 1; n <= Levels.Count; n++)
             if (!_content.HasScene(SceneNames.Level(n))) _faults.Add(new ContentFault($"scenes/{SceneNames.Level(n)}.json", "", $"the level scene \"{SceneNames.Level(n)}\" is missing"));
@@ -47,6 +50,7 @@ public sealed class ContentChecker
             if (view is null) continue;
             CommonRules.Check(view, _content);
             AnimationRules.Check(view);
+            LayoutRules.TextsOnBoards(view);
             if (LevelNumber(scene) is { } n) new LevelRules(view, n, this).Check();
             else if (scene == SceneNames.Menu) new MenuRules(view, this).Check();
             else if (scene == SceneNames.Story) StoryRules.Check(view);

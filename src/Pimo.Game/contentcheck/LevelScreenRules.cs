@@ -31,6 +31,7 @@ internal sealed partial class LevelRules
         var menus = _v.With<PauseMenu>().ToList();
         if (menus.Count != 1) { _v.Fault($"a level needs exactly one PauseMenu; it has {menus.Count}"); if (menus.Count == 0) return; }
         var (obj, menu) = menus[0];
+        TemplateRules.Modal(_v, obj, "pause menu");
         if (menu.sound?.Name != "sound") _v.Fault(obj, "the PauseMenu's sound sprite must be the one named \"sound\" (the switch reads the name it shows)");
         if (menu.music?.Name != "music") _v.Fault(obj, "the PauseMenu's music sprite must be the one named \"music\"");
         if (menu.nosound is null || menu.nomusic is null) _v.Fault(obj, "nosound and nomusic must be set");
@@ -39,6 +40,21 @@ internal sealed partial class LevelRules
         if (_v.One<UiButton>("btn_round_backbayrak", "the pause menu's back-to-checkpoint button") is not null)
             _v.Needs<UiImage>(_v.Named("btn_round_backbayrak").First(), "the back-to-checkpoint button turns grey with one heart left");
         CommonRules.NeedActions(_v, "BolumButClick", "pause button and pause menu", "pause", "mainmenu", "tekrar", "tekrarbayrak", "music", "sound");
+        RestartButton();
+    }
+
+    // The level's quick restart: R and gamepad Y press this button, so every level needs one that can be pressed.
+    private void RestartButton()
+    {
+        var buttons = _v.With<UiButton>().Where(b => b.component.Bindings.Any(x => x.Method == nameof(Computer.ana_tekrar))).ToList();
+        if (buttons.Count == 0) { _v.Fault("no button calls ana_tekrar on the Computer (the HUD's restart button)"); return; }
+        foreach (var (obj, _) in buttons)
+        {
+            if (obj.GetComponentInParent<Canvas>() is not { Mode: CanvasMode.Overlay })
+                _v.Fault(obj, "the restart button must be on the HUD (an Overlay canvas)");
+            for (var o = obj; o is not null; o = o.Parent)
+                if (!o.ActiveSelf) { _v.Fault(obj, $"the restart button is inactive in the file ('{o.Name}' is), so it can never be pressed"); break; }
+        }
     }
 
     private void Overlay()

@@ -36,6 +36,8 @@ internal sealed class MenuRules
 
         foreach (var (name, states) in Animated)
             if (_v.One(name, "the menu plays its animations") is { } o) AnimationRules.NeedStates(_v, o, "the menu plays them", states);
+        if (_v.Named("EraseQuestion").FirstOrDefault() is { } question && _v.Named("PlayButton").FirstOrDefault() is { } play)
+            LayoutRules.Covers(_v, question, play, "the question must hide Play wholly while it asks");
         foreach (var name in new[] { "buttonlanguage", "buttonsound", "buttonmusic" })
             _v.One<UiImage>(name, "the menu changes its picture");
         var roots = _v.Tagged(Tags.LevelRoot).ToList();

@@ -17,6 +17,7 @@ internal static class StoryRules
             var state = first.Length > 0 ? definition.Find(first) : null;
             if (state is null) v.Fault(obj, $"the story's Animator starts no state (set defaultState; {definition.File})");
             else if (state.Loop) v.Fault(obj, $"the story state \"{state.Name}\" loops, so it never plays through and the first level never starts");
+            if (state is not null) LayoutRules.TakeTurns(v, obj, state);
         }
         if (!v.With<switch_scenes>().Any(x => x.component.sceneName == SceneNames.FirstLevel))
             v.Fault($"no skip button: a switch_scenes with sceneName \"{SceneNames.FirstLevel}\"");

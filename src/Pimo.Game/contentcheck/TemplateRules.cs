@@ -55,6 +55,7 @@ internal static class TemplateRules
             if (o is null) continue;
             v.Needs<FinishStar>(o, "it decides what the result shows when the screen opens");
             if (name == "SonucText") v.Needs<UiText>(o, "the verdict is written into it");
+            else EmptySlot(v, o);
         }
         CommonRules.NeedActions(v, "BitisClick", "level-complete screen", "mainmenu", "bolumgec", "tekrar");
     }
@@ -98,9 +99,31 @@ internal static class TemplateRules
         }
     }
 
+    // A result star hidden for a missed star must leave something to see: an image drawn before it, where it is.
+    private static void EmptySlot(FileView v, GameObject star)
+    {
+        var parent = star.Parent;
+        if (parent is null) return;
+        for (int i = 0; i < parent.ChildCount && parent.GetChild(i) != star; i++)
+        {
+            var o = parent.GetChild(i);
+            if (o.GetComponent<UiImage>() is not null && o.GetComponent<FinishStar>() is null && o.Transform.LocalPosition == star.Transform.LocalPosition) return;
+        }
+        v.Fault(star, "no empty slot behind the result star: an image at its place, drawn before it, shows where a missed star would be (the screen hides the star itself)");
+    }
+
     private static void Screen(FileView v, GameObject root)
     {
         if (root.GetComponent<Canvas>() is not { Mode: CanvasMode.Overlay })
             v.Fault(root, "a screen is cloned at the world origin; it must be an Overlay canvas to cover the view");
+        Modal(v, root, "screen");
+    }
+
+    /// <summary>A screen over the level takes every click that misses its own parts, so nothing of the HUD under it can be pressed.</summary>
+    public static void Modal(FileView v, GameObject root, string what)
+    {
+        if (root.GetComponent<UiImage>() is { RaycastTarget: true } shield && shield.Size.X >= Canvas.ReferenceWidth && shield.Size.Y >= Canvas.ReferenceHeight
+            && root.Transform.LocalPosition == System.Numerics.Vector3.Zero) return;
+        v.Fault(root, $"the {what} must take the clicks meant for what lies under it: a UiImage on its own object, over the whole {Canvas.ReferenceWidth}×{Canvas.ReferenceHeight} screen, as raycast target (the HUD's pause and restart buttons would be pressed through it)");
     }
 }

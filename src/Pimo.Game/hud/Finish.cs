@@ -28,6 +28,9 @@ public partial class Finish : Component
     public void BolumBittiVoid()
     {
         if (Pimo.dead) return;
+        // Nor does a level already on its way out (restarted in the frame the goal is reached): the flag would
+        // outlive it, and the reloaded level would ignore the player with no screen to leave by.
+        if (Scenes.PendingLoad is not null) return;
         bolumbitti = true;
         Clone(WinCanvasObj!, Vector3.Zero, Transform.Rotation);
         // Whatever effect still plays (the last-seconds warning) is cut before the fanfare.

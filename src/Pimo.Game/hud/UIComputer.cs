@@ -111,7 +111,9 @@ public partial class UIComputer : Component
             ShowImage("Hearth2", KalpBos);
             kalp2 = true;
         }
-        if (Pimo.kalp <= 0 && !kalp1 && !yenildin)
+        // A level already on its way out (the restart button pressed in the frame of the last respawn) is not lost:
+        // the flag would outlive it, and the reloaded level would ignore the player with no screen to leave by.
+        if (Pimo.kalp <= 0 && !kalp1 && !yenildin && Scenes.PendingLoad is null)
         {
             ShowImage("Hearth1", KalpBos);
             kalp1 = true;

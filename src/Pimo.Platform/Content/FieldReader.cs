@@ -14,24 +14,39 @@ public sealed class FieldReader
     private readonly HashSet<string> _read = new(StringComparer.Ordinal);
     private readonly BuildContext _context;
     private readonly string _place;
+    // Fields a template instance overrides are written in the file that places the instance: they are
+    // read, resolved and reported there, not in the template's own file.
+    private readonly IReadOnlySet<string>? _overridden;
+    private readonly BuildContext? _instanceContext;
+    private readonly string? _instancePlace;
+    private string? _current;
 
-    internal FieldReader(Dictionary<string, JsonElement> fields, BuildContext context, string place)
+    internal FieldReader(Dictionary<string, JsonElement> fields, BuildContext context, string place,
+        IReadOnlySet<string>? overridden = null, BuildContext? instanceContext = null, string? instancePlace = null)
     {
         _fields = fields;
         _context = context;
         _place = place;
+        _overridden = overridden;
+        _instanceContext = instanceContext;
+        _instancePlace = instancePlace;
     }
 
-    public string File => _context.File;
+    /// <summary>The file the field read last was written in (the scene, for a template instance's overrides).</summary>
+    public string File => ContextOf(_current).File;
     public ContentCatalog Content => _context.Content;
+
+    private bool Overridden(string? name) => name is not null && _overridden?.Contains(name) == true && _instanceContext is not null;
+    private BuildContext ContextOf(string? name) => Overridden(name) ? _instanceContext! : _context;
 
     public bool Has(string name) => _fields.ContainsKey(name);
 
-    public ContentException Error(string name, string problem) => new(File, $"{_place}.{name}", problem);
+    public ContentException Error(string name, string problem) => new(ContextOf(name).File, PlaceOf(name), problem);
 
     private bool TryGet(string name, out JsonElement e)
     {
         _read.Add(name);
+        _current = name;
         return _fields.TryGetValue(name, out e);
     }
 
@@ -66,14 +81,14 @@ public sealed class FieldReader
     public Vector2 Vector2(string name, Vector2 value)
     {
         if (!TryGet(name, out var e)) return value;
-        var v = SceneParser.ReadVector3(File, $"{_place}.{name}", e, 0f);
+        var v = SceneParser.ReadVector3(File, PlaceOf(name), e, 0f);
         return new Vector2(v.X, v.Y);
     }
 
     public Vector3 Vector3(string name, Vector3 value)
     {
         if (!TryGet(name, out var e)) return value;
-        return SceneParser.ReadVector3(File, $"{_place}.{name}", e, 0f);
+        return SceneParser.ReadVector3(File, PlaceOf(name), e, 0f);
     }
 
     public Color Color(string name, Color value)
@@ -133,11 +148,11 @@ public sealed class FieldReader
         if (!TryGet(name, out var e)) return value;
         if (e.ValueKind == JsonValueKind.Null) return null;
         var path = Name(name, e, "object path");
-        return _context.Resolve(path) ?? throw Error(name, $"no object \"{path}\" in this file");
+        return ContextOf(name).Resolve(path) ?? throw Error(name, $"no object \"{path}\" in this file");
     }
 
-    /// <summary>An object of the same file by path (for components with structured fields).</summary>
-    public GameObject? ResolveObject(string path) => _context.Resolve(path);
+    /// <summary>An object of the file the field read last was written in, by path (for components with structured fields).</summary>
+    public GameObject? ResolveObject(string path) => ContextOf(_current).Resolve(path);
 
     public float[] Floats(string name, float[] value) => Array(name, value, (e, at) =>
         e.ValueKind == JsonValueKind.Number && float.IsFinite(e.GetSingle()) ? e.GetSingle() : throw new ContentException(File, at, $"expected a number, found {SceneParser.Describe(e)}"));
@@ -167,7 +182,7 @@ public sealed class FieldReader
     /// <summary>A raw value for components with structured fields of their own (button bindings, key frames).</summary>
     public JsonElement? Raw(string name) => TryGet(name, out var e) ? e : null;
 
-    public string PlaceOf(string name) => $"{_place}.{name}";
+    public string PlaceOf(string name) => Overridden(name) ? $"{_instancePlace}.{name}" : $"{_place}.{name}";
 
     private T[] Array<T>(string name, T[] value, Func<JsonElement, string, T> read)
     {
@@ -175,7 +190,7 @@ public sealed class FieldReader
         if (e.ValueKind != JsonValueKind.Array) throw Error(name, $"expected an array, found {SceneParser.Describe(e)}");
         var result = new T[e.GetArrayLength()];
         int i = 0;
-        foreach (var x in e.EnumerateArray()) { result[i] = read(x, $"{_place}.{name}[{i}]"); i++; }
+        foreach (var x in e.EnumerateArray()) { result[i] = read(x, $"{PlaceOf(name)}[{i}]"); i++; }
         return result;
     }
 
@@ -186,7 +201,7 @@ public sealed class FieldReader
     {
         foreach (var key in _fields.Keys)
             if (!_read.Contains(key))
-                throw new ContentException(File, $"{_place}.{key}", $"component {componentType} has no field '{key}'");
+                throw new ContentException(ContextOf(key).File, PlaceOf(key), $"component {componentType} has no field '{key}'");
     }
 
     private static bool TryParseHex(string s, out Color c)

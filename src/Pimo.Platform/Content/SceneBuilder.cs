@@ -6,7 +6,12 @@ namespace Pimo.Platform;
 internal sealed class SceneBuilder
 {
     private readonly Engine _engine;
-    private readonly List<(Component component, ComponentDef def, Dictionary<string, JsonElement>? overrides, BuildContext context, string file)> _pending = new();
+    private readonly List<Pending> _pending = new();
+
+    // A component waiting for its fields; an instance's overrides come with the file and place they were written at.
+    private readonly record struct Pending(Component Component, ComponentDef Def, BuildContext Context, Overrides? Overrides = null);
+
+    private sealed record Overrides(Dictionary<string, JsonElement> Fields, BuildContext Context, string Place);
 
     public SceneBuilder(Engine engine) => _engine = engine;
 
@@ -21,15 +26,17 @@ internal sealed class SceneBuilder
     /// <summary>Configures every component built so far; call once all roots of the file exist.</summary>
     public void ConfigureAll()
     {
-        foreach (var (component, def, overrides, context, file) in _pending)
+        foreach (var (component, def, context, overrides) in _pending)
         {
             var fields = def.Fields;
-            if (overrides is not null)
+            FieldReader reader;
+            if (overrides is null) reader = new FieldReader(fields, context, def.Place);
+            else
             {
                 fields = new Dictionary<string, JsonElement>(def.Fields, StringComparer.Ordinal);
-                foreach (var (k, v) in overrides) fields[k] = v;
+                foreach (var (k, v) in overrides.Fields) fields[k] = v;
+                reader = new FieldReader(fields, context, def.Place, overrides.Fields.Keys.ToHashSet(StringComparer.Ordinal), overrides.Context, overrides.Place);
             }
-            var reader = new FieldReader(fields, context, def.Place);
             component.Configure(reader);
             reader.RejectUnread(def.Type);
         }
@@ -53,7 +60,7 @@ internal sealed class SceneBuilder
             var component = _engine.Components.Create(cdef.Type)
                 ?? throw new ContentException(context.File, cdef.Place + ".type", $"unknown component type '{cdef.Type}'");
             obj.AttachComponent(component);
-            _pending.Add((component, cdef, null, context, context.File));
+            _pending.Add(new Pending(component, cdef, context));
         }
         foreach (var child in def.Children) BuildTree(child, context, obj.Transform, depth + 1);
         return obj;
@@ -71,10 +78,9 @@ internal sealed class SceneBuilder
         inner.AddRoot(obj);
         foreach (var (type, fields) in def.FieldOverrides)
         {
-            int idx = _pending.FindIndex(before, p => p.component.GameObjectOrNull == obj && p.def.Type == type);
+            int idx = _pending.FindIndex(before, p => p.Component.GameObjectOrNull == obj && p.Def.Type == type);
             if (idx < 0) throw new ContentException(context.File, def.Place + ".fields." + type, $"template \"{template.Name}\" has no {type} component on its root");
-            var p = _pending[idx];
-            _pending[idx] = (p.component, p.def, fields, p.context, p.file);
+            _pending[idx] = _pending[idx] with { Overrides = new Overrides(fields, context, def.Place + ".fields." + type) };
         }
         if (def.HasName) obj.Name = def.Name;
         if (def.HasTag) obj.Tag = def.Tag;

@@ -6,7 +6,7 @@ namespace Pimo.Platform;
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
 /// <summary>Keys the game reads.</summary>
-public enum Key { None, P, Escape, Space, F11, Enter, LeftAlt, RightAlt }
+public enum Key { None, P, Escape, Space, F11, Enter, LeftAlt, RightAlt, R }
 
 /// <summary>A device's view of input for one frame; the desktop backend and the scripted runner implement it.</summary>
 public interface IInputSource

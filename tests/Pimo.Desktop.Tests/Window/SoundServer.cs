@@ -1,121 +1,108 @@
 using System.Diagnostics;
-using System.Globalization;
 
 namespace Pimo.Desktop.Tests;
 
 /// <summary>
-/// A private PulseAudio server with one null sink named "game", whose monitor can be recorded: the game's
-/// sound goes nowhere audible but can be measured. Stopped and removed on dispose.
+/// A PulseAudio server of one test's own: its own runtime and configuration folders, its own socket, one
+/// null sink named "game". Only the test's game plays into it, so the sink's monitor is the game's sound
+/// and nothing else's. Stopped on dispose.
 /// </summary>
 public sealed class SoundServer : IDisposable
 {
-    private static readonly string[] Tools = { "pulseaudio", "pactl", "parecord", "sox" };
+    private const int Attempts = 3;
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+    private static readonly string[] Needed = { "pulseaudio", "pactl", "parec" };
     private readonly Process _server;
+    private readonly OutputTail _log;
 
-    private SoundServer(string runtimeDir, Process server)
+    private SoundServer(string folder, Process server, OutputTail log)
     {
-        RuntimeDir = runtimeDir;
+        Folder = folder;
         _server = server;
+        _log = log;
     }
 
-    public string RuntimeDir { get; }
+    public string Folder { get; }
 
-    /// <summary>What the game's process needs to reach this server.</summary>
-    public IDictionary<string, string?> Environment => new Dictionary<string, string?>
+    private string RuntimeDir => Path.Combine(Folder, "run");
+    private string Socket => Path.Combine(Folder, "run", "native");
+
+    /// <summary>What a client (the game, the recorder) needs to reach this server and no other.</summary>
+    public void AddTo(IDictionary<string, string?> environment)
     {
-        ["XDG_RUNTIME_DIR"] = RuntimeDir,
-        ["PULSE_SERVER"] = "unix:" + Path.Combine(RuntimeDir, "pulse", "native"),
-    };
+        environment["XDG_RUNTIME_DIR"] = RuntimeDir;
+        environment["XDG_CONFIG_HOME"] = Path.Combine(Folder, "config");
+        environment["PULSE_SERVER"] = "unix:" + Socket;
+        environment["PULSE_SINK"] = "game";
+    }
+
+    public IDictionary<string, string?> Environment
+    {
+        get
+        {
+            var env = new Dictionary<string, string?>();
+            AddTo(env);
+            return env;
+        }
+    }
 
     public static string? MissingToolsReason()
     {
-        var missing = Tools.Where(t => !OnPath(t)).ToArray();
-        return missing.Length == 0 ? null : $"no sound server can be started here: {string.Join(", ", missing)} not installed (apt-get install pulseaudio pulseaudio-utils sox)";
+        var missing = Needed.Where(t => !ProcessTools.OnPath(t)).ToArray();
+        return missing.Length == 0 ? null : $"no sound server can be started here: {string.Join(", ", missing)} not installed (apt-get install pulseaudio pulseaudio-utils)";
     }
 
-    public static SoundServer Start()
+    /// <summary>Starts a server keeping its files in <paramref name="folder"/>; one the machine fails to bring up is tried again.</summary>
+    public static SoundServer Start(string folder, Action<string>? note = null) =>
+        ProcessTools.Retry("the sound server (PulseAudio)", Attempts, note, () => StartOnce(folder));
+
+    private static SoundServer StartOnce(string folder)
     {
-        var dir = Directory.CreateTempSubdirectory("pimo-pulse-").FullName;
+        // A fresh folder each attempt: a failed server may leave its socket behind.
+        folder = Path.Combine(folder, "pulse-" + Guid.NewGuid().ToString("N")[..8]);
+        foreach (var sub in new[] { "run", "config", "home" })
+            ProcessTools.PrivateFolder(Path.Combine(folder, sub));
         var info = new ProcessStartInfo("pulseaudio")
         {
             UseShellExecute = false,
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        foreach (var a in new[] { "--daemonize=no", "--exit-idle-time=-1", "-n", "--load=module-null-sink sink_name=game", "--load=module-native-protocol-unix" })
+        var socket = Path.Combine(folder, "run", "native");
+        // -n: none of the machine's configuration, only the sink and the socket named here.
+        foreach (var a in new[] { "--daemonize=no", "--exit-idle-time=-1", "-n", "--use-pid-file=no", "--log-target=stderr",
+                     "--load=module-null-sink sink_name=game", $"--load=module-native-protocol-unix auth-anonymous=1 socket={socket}" })
             info.ArgumentList.Add(a);
-        info.Environment["XDG_RUNTIME_DIR"] = dir;
+        info.Environment["XDG_RUNTIME_DIR"] = Path.Combine(folder, "run");
+        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(folder, "config");
+        info.Environment["HOME"] = Path.Combine(folder, "home");
         var server = Process.Start(info)!;
-        server.OutputDataReceived += (_, _) => { };
-        server.ErrorDataReceived += (_, _) => { };
-        server.BeginOutputReadLine();
-        server.BeginErrorReadLine();
-        var sound = new SoundServer(dir, server);
-        var deadline = DateTime.UtcNow.AddSeconds(15);
-        while (Tool("pactl", sound.Environment, "set-default-sink", "game").code != 0)
+        var log = ProcessTools.Drain(server.StandardError);
+        ProcessTools.Drain(server.StandardOutput);
+        var sound = new SoundServer(folder, server, log);
+        bool up = ProcessTools.WaitUntil(
+            () => server.HasExited || ProcessTools.Run("pactl", sound.Environment, "set-default-sink", "game").Code == 0, StartTimeout);
+        if (!up || server.HasExited)
         {
-            if (server.HasExited || DateTime.UtcNow > deadline)
-            {
-                sound.Dispose();
-                throw new InvalidOperationException("the PulseAudio server for the sound test did not come up");
-            }
-            Thread.Sleep(200);
+            sound.Dispose();
+            throw new EnvironmentFault($"PulseAudio did not come up within {StartTimeout.TotalSeconds} s: {log.Tail()}");
         }
         return sound;
     }
 
-    /// <summary>Records the sink's monitor into a WAV file while <paramref name="play"/> runs; returns when recording began (Unix ms).</summary>
-    public long Record(string wavPath, Action play)
+    /// <summary>The streams playing into the sink now (the game's, when it has its sound device open).</summary>
+    public int PlayingStreams()
     {
-        var info = new ProcessStartInfo("parecord") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { "--device=game.monitor", "--file-format=wav", "--channels=1", "--rate=22050", wavPath }) info.ArgumentList.Add(a);
-        foreach (var (k, v) in Environment) info.Environment[k] = v;
-        using var rec = Process.Start(info)!;
-        long started = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-        try { play(); }
-        finally
-        {
-            // An interrupt lets parecord finish the file's header.
-            Process.Start("kill", new[] { "-INT", rec.Id.ToString(CultureInfo.InvariantCulture) })!.WaitForExit();
-            if (!rec.WaitForExit(5000)) rec.Kill();
-        }
-        return started;
+        var (code, output, _) = ProcessTools.Run("pactl", Environment, "list", "short", "sink-inputs");
+        return code != 0 ? 0 : output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length;
     }
 
-    /// <summary>The largest sample of a recording, 0..1, as sox measures it.</summary>
-    public static double MaximumAmplitude(string wavPath, double fromSeconds = 0, double seconds = 0)
-    {
-        var args = new List<string> { wavPath, "-n" };
-        if (seconds > 0) args.AddRange(new[] { "trim", Math.Max(0, fromSeconds).ToString("0.###", CultureInfo.InvariantCulture), seconds.ToString("0.###", CultureInfo.InvariantCulture) });
-        args.Add("stat");
-        var (code, _, err) = Tool("sox", null, args.ToArray());
-        if (code != 0) throw new InvalidOperationException($"sox could not read {wavPath}: {err}");
-        var line = err.Split('\n').First(l => l.StartsWith("Maximum amplitude", StringComparison.Ordinal));
-        return double.Parse(line.Split(':')[1].Trim(), CultureInfo.InvariantCulture);
-    }
+    /// <summary>Starts recording the sink's monitor: everything played into this server from now on.</summary>
+    public Recording Record(Action<string>? note = null) =>
+        ProcessTools.Retry("the recorder (parec)", Attempts, note, () => Recording.Start(Environment));
 
-    private static (int code, string output, string error) Tool(string name, IDictionary<string, string?>? env, params string[] args)
-    {
-        var info = new ProcessStartInfo(name) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) info.ArgumentList.Add(a);
-        if (env is not null) foreach (var (k, v) in env) info.Environment[k] = v;
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var error = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return (p.ExitCode, output.Result, error);
-    }
+    /// <summary>The server's last lines, for a message when the sound did not arrive.</summary>
+    public string ServerLog => _log.Tail();
 
-    private static bool OnPath(string tool) =>
-        (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-        .Any(d => d.Length > 0 && File.Exists(Path.Combine(d, tool)));
-
-    public void Dispose()
-    {
-        try { if (!_server.HasExited) { _server.Kill(); _server.WaitForExit(5000); } }
-        catch (InvalidOperationException) { /* already gone */ }
-        _server.Dispose();
-        try { Directory.Delete(RuntimeDir, recursive: true); }
-        catch (IOException) { /* the server's socket may linger a moment; the temp folder is harmless */ }
-    }
+    public void Dispose() => ProcessTools.Stop(_server);
 }

@@ -1,6 +1,6 @@
 namespace Pimo.Desktop.Tests;
 
-/// <summary>A test that opens the real window; skipped with the reason when there is no display to open it on.</summary>
+/// <summary>A test that opens the real window; skipped with the reason when no virtual display can be started.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
@@ -14,20 +14,13 @@ public sealed class WindowFactAttribute : FactAttribute
         get => false;
         init
         {
-            if (value && Skip is null && !OnPath("xdotool")) Skip = "xdotool is not installed, so no real key press can be sent to the window (apt-get install xdotool)";
+            if (value && Skip is null && !ProcessTools.OnPath("xdotool")) Skip = "xdotool is not installed, so no real key press can be sent to the window (apt-get install xdotool)";
         }
     }
 
-    internal static bool OnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => d.Length > 0 && File.Exists(Path.Combine(d, tool)));
-
-    internal static string? NoDisplayReason()
-    {
-        if (!OperatingSystem.IsLinux()) return "the window tests run on Linux (under Xvfb in CI)";
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return "no display: DISPLAY is not set (run the tests under xvfb-run -a -s \"-screen 0 1280x720x24\")";
-        return null;
-    }
+    /// <summary>Each window test starts a virtual display of its own, so it needs Linux and Xvfb, not a display.</summary>
+    internal static string? NoDisplayReason() =>
+        OperatingSystem.IsLinux() ? VirtualDisplay.MissingReason() : "the window tests run on Linux, each on a virtual display (Xvfb) of its own";
 }
 
 /// <summary>A window test on the game's own menu and first level; skipped until those scenes are in content/.</summary>
@@ -44,7 +37,7 @@ public sealed class GameWindowFactAttribute : FactAttribute
         get => false;
         init
         {
-            if (value && Skip is null && !WindowFactAttribute.OnPath("xdotool")) Skip = "xdotool is not installed, so the window's focus cannot be moved (apt-get install xdotool)";
+            if (value && Skip is null && !ProcessTools.OnPath("xdotool")) Skip = "xdotool is not installed, so the window's focus cannot be moved (apt-get install xdotool)";
         }
     }
 
@@ -56,7 +49,7 @@ public sealed class GameWindowFactAttribute : FactAttribute
     }
 }
 
-/// <summary>A test that listens to the game through a PulseAudio null sink; skipped where the sound tools are missing.</summary>
+/// <summary>A test that listens to the game through a sound server of its own; skipped where the sound tools are missing.</summary>
 public sealed class SoundFactAttribute : FactAttribute
 {
     public SoundFactAttribute(bool needsGameScenes = false)

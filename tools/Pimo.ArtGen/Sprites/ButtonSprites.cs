@@ -14,6 +14,7 @@ public static class ButtonSprites
     public static IEnumerable<SpriteDef> All()
     {
         yield return RoundIcon("btn_pause", 100, Ink.Blue, Icons.Pause, "Pause button (HUD, top corner): two white bars on blue.");
+        yield return RoundIcon("btn_restart", 100, Ink.Blue, Icons.Retry, "Restart button (HUD, under the pause button): a white circular arrow on blue.");
         yield return RoundIcon("btn_play", 200, Ink.Green, Icons.Play, "Big play button (main menu): white \"play\" triangle on green.");
         yield return RoundIcon("btn_round", 120, Ink.Blue, null, "Empty round blue button, for a symbol or short text drawn on top.");
         yield return new("btn_long", 300, 90, G, "Wide empty green button for texts (Play, Continue, ...), normal state.", c => ButtonArt.Long(c, 300, 90, Ink.Green));

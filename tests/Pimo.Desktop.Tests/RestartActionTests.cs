@@ -1,0 +1,89 @@
+using Pimo.Game;
+using Pimo.Platform;
+
+namespace Pimo.Desktop.Tests;
+
+/// <summary>R and gamepad Y press the restart button of a shipped level, and nothing while a screen is up.</summary>
+public class RestartActionTests
+{
+    private const int Level = 3;
+    private static ContentCatalog? _content;
+    private static ContentCatalog Content => _content ??= ContentCatalog.Load(ContentCatalog.FindContentRoot());
+
+    private static Engine StartLevel()
+    {
+        var engine = PimoGame.CreateEngine(Content, new EngineOptions { Settings = new MemorySettingsStore() });
+        engine.Scenes.LoadNow(SceneNames.Level(Level));
+        Frames(engine, 90); // the adverts load in the level's first second
+        return engine;
+    }
+
+    private static void Frames(Engine engine, int n)
+    {
+        for (int i = 0; i < n; i++) engine.Frame(1f / 60f);
+    }
+
+    /// <summary>One window frame's keys, as the window reads them before the engine's frame.</summary>
+    private static bool Read(DesktopInput input, params Key[] held)
+    {
+        input.Script!.Keys.Clear();
+        foreach (var k in held) input.Script.Keys.Add(k);
+        input.ReadKeys();
+        return input.RestartPressed;
+    }
+
+    [Fact]
+    public void R_presses_the_level_s_restart_button_once_per_press()
+    {
+        var engine = StartLevel();
+        var input = new DesktopInput { Script = new ScriptedPointer() };
+        Computer.gecisdigersayilar = 0;
+        var clicked = new List<string>();
+        engine.Ui.ButtonClicked += b => clicked.Add(b.GameObject.Path);
+        int loads = engine.Scenes.LoadCount;
+
+        Assert.False(Read(input));
+        Assert.True(Read(input, Key.R));
+        Assert.True(RestartAction.Press(engine));
+        Assert.False(Read(input, Key.R)); // still held: no second press
+        Assert.Equal(new[] { "HUD/RestartButton" }, clicked);
+        Assert.Equal(1, Computer.gecisdigersayilar);
+        Frames(engine, 1);
+        Assert.Equal((loads + 1, SceneNames.Level(Level)), (engine.Scenes.LoadCount, engine.Scenes.ActiveScene));
+
+        // The reloaded level's button, pressed by the next R: the second counted transition.
+        Assert.False(Read(input));
+        Assert.True(Read(input, Key.R));
+        Frames(engine, 90);
+        Assert.True(RestartAction.Press(engine));
+        Assert.Equal(0, Computer.gecisdigersayilar);
+        Assert.Equal(2, clicked.Count);
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("lost")]
+    [InlineData("won")]
+    [InlineData("advert")]
+    public void While_a_screen_is_up_R_does_nothing(string screen)
+    {
+        var engine = StartLevel();
+        Computer.gecisdigersayilar = 0;
+        switch (screen)
+        {
+            case "pause": Assert.True(PauseAction.Press(engine)); break;
+            case "lost": Game.Pimo.kalp = 0; break;
+            case "won": engine.Lifecycle.Components.OfType<Finish>().First().BolumBittiVoid(); break;
+            case "advert": engine.Objects.Find(ObjectNames.Computer)!.GetComponent<Computer>()!.reklamObjesi2!.Show(); break;
+        }
+        Frames(engine, 2);
+        Assert.True(RestartAction.ScreenUp(engine), $"the {screen} screen is up");
+        int loads = engine.Scenes.LoadCount;
+
+        Assert.False(RestartAction.Press(engine));
+        Frames(engine, 40);
+
+        Assert.Equal(0, Computer.gecisdigersayilar);
+        Assert.Equal(loads, engine.Scenes.LoadCount);
+    }
+}
