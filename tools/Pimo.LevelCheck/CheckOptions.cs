@@ -7,10 +7,13 @@ internal sealed class CheckOptions
 {
     public const string Usage =
         "Pimo.LevelCheck [--levels 1-30] [--jobs N] [--budget SECONDS] [--jitter-runs N] [--random-runs N] [--seed N] [--trace-jitter K]\n" +
-        "                [--content DIR] [--replays DIR] [--doc FILE] [--results FILE]";
+        "                [--content DIR] [--replays DIR] [--doc FILE] [--results FILE]\n" +
+        "Pimo.LevelCheck table [--doc FILE] [--results FILE]   (the table again from the results kept)";
 
     public List<int> Levels { get; } = new();
     public int? Child { get; private set; }
+    /// <summary>Only write the table again from the results kept.</summary>
+    public bool TableOnly { get; private set; }
     public int Jobs { get; private set; } = Math.Max(1, Environment.ProcessorCount / 2);
     /// <summary>Seconds a level's randomised stranding search may take, after the jittered replays and the grid.</summary>
     public double Budget { get; private set; } = 60;
@@ -35,6 +38,7 @@ internal sealed class CheckOptions
             switch (args[i])
             {
                 case "--child": o.Child = Int(Next(), "--child"); break;
+                case "table": o.TableOnly = true; break;
                 case "--levels": o.Levels.AddRange(Range(Next())); break;
                 case "--jobs": o.Jobs = Int(Next(), "--jobs"); break;
                 case "--budget": o.Budget = double.Parse(Next(), CultureInfo.InvariantCulture); break;

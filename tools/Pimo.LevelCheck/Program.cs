@@ -39,6 +39,12 @@ if (o.Child is { } level)
 string results = Path.GetFullPath(o.Results ?? Path.Combine(repoRoot, "docs", "levels-check.json"));
 string doc = Path.GetFullPath(o.Doc ?? Path.Combine(repoRoot, "docs", "levels.md"));
 var reports = CheckResults.Load(results);
+if (o.TableOnly)
+{
+    LevelsDoc.Fill(doc, reports);
+    Console.WriteLine($"wrote the table in {doc} from {results}");
+    return 0;
+}
 string self = typeof(Checks).Assembly.Location;
 var logDir = Path.Combine(Path.GetTempPath(), "pimo-levelcheck");
 Directory.CreateDirectory(logDir);

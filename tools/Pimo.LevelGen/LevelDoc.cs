@@ -38,6 +38,13 @@ internal static class LevelDoc
             (12 m/s² per unit of pull at 60 frames per second; gravity is 9.81), Pimo's linear drag is 1, so a rolling
             Pimo under right boxes of pull 0.6 tops out near 7 m/s and coasts about 6 m after letting go.
 
+            The committed replays (`content/replays/BolumN.replay`) are these proving runs, written by the solver:
+
+                dotnet run -c Release --project tools/Pimo.Solver -- --proving-runs tools/Pimo.LevelGen/holds --proving-first
+
+            A designer's run holds in long stretches and leaves a person room for timing, where a frame-perfect search
+            finds faster runs that a hand a tenth of a second off misses; the checks below play them that way.
+
             ## The plan
 
             Each early level brings in one thing and plays it with what came before; from level 16 the winter
