@@ -72,9 +72,9 @@ internal sealed class LevelBuilder
     /// <summary>
     /// Every place on the floors where the player could come to rest gets a speed box in reach, so holding can
     /// always move it on: a gap in the boxes' reach is a place where the player would be stranded. The gaps
-    /// left by the segments are filled with right boxes.
+    /// left by the segments are filled with boxes pulling toward the goal (<paramref name="dir"/>).
     /// </summary>
-    public void CoverFloors(float from, float to)
+    public void CoverFloors(float from, float to, string dir = "Right")
     {
         const float radius = 0.45f, step = 0.25f;
         for (float x = from; x <= to; x += step)
@@ -89,7 +89,7 @@ internal sealed class LevelBuilder
             for (int k = 1; _speedBoxes.Any(b => MathF.Abs(b.x - bx) < 1.15f && MathF.Abs(b.y - by) < 1.15f); k++)
                 bx = x + 2.5f + (k % 2 == 1 ? -1 : 1) * 0.6f * ((k + 1) / 2);
             float range = MathF.Max(4.2f, MathF.Sqrt((bx - x) * (bx - x) + (by - y) * (by - y)) + 0.3f);
-            Speed("Right", bx, by, range, 0.6f, slide: false);
+            Speed(dir, bx, by, range, 0.6f, slide: false);
         }
     }
 
