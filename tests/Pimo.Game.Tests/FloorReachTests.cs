@@ -12,15 +12,8 @@ public class FloorReachTests
 {
     private static readonly Lazy<ContentCatalog> Shipped = new(() => ContentCatalog.Load(ContentCatalog.FindContentRoot()));
 
-    public static TheoryData<int> LevelNumbers()
-    {
-        var data = new TheoryData<int>();
-        for (int n = 1; n <= Levels.Count; n++) data.Add(n);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(LevelNumbers))]
+    [MemberData(nameof(ReplayLevelTests.LevelNumbers), MemberType = typeof(ReplayLevelTests))]
     public void Every_place_to_rest_on_a_shipped_level_has_a_speed_box_in_reach(int level)
     {
         var engine = PimoGame.CreateEngine(Shipped.Value);
