@@ -372,9 +372,10 @@ internal sealed class Course
         float runUp = 9f, x0 = X + runUp, x1 = x0 + width, length = runUp + width + 7f;
         Hold("run up to the roof", X);
         _b.Ground(X, X + length, Y);
-        RunBoxes(X, x0 - 5.5f, Y);
+        RunBoxes(X, x0 - 7f, Y);
         // A strong pull just before it gives the speed to roll under let go.
-        _b.Speed("Right", x0 - 3.2f, Y + 2.5f, 2.8f, 1.6f);
+        // Its reach runs 6 units up to half a unit before the roof, so wherever Pimo lets go there it goes fast.
+        _b.Speed("Right", x0 - 3.5f, Y + 2.5f, 3.6f, 1.6f);
         // The spikes hang from 1.75 units over the ground: a rolling Pimo passes 0.3 under their points, a lifted
         // one does not; the rock above them reaches out of sight, so nobody flies over it.
         float ceiling = Y + 1.75f;
@@ -385,8 +386,8 @@ internal sealed class Course
         _b.Speed("Up", (x0 + x1) / 2f, boxY, MathF.Sqrt(half * half + rise * rise), RoofPull);
         if (stars > 0) _b.Stars(stars, x0 + 0.4f, Y + 0.6f, x1 - 0.4f, Y + 0.6f);
         // Both edges lie well clear of the up box's reach, so a tenth of a second early or late is no harm.
-        Let("let go before the spiked roof", x0 - 2f);
-        Hold("hold again past the roof", x1 + 2.2f);
+        Let("let go before the spiked roof", x0 - 2.2f);
+        Hold("hold again past the roof", x1 + 2.6f);
         _lastRunBox = x1 + 4f - RunBoxSpacing;
         RunBoxes(x1 + 2f, X + length, Y);
         X += length;
