@@ -35,6 +35,8 @@ public static class PimoGame
     public static Engine CreateEngine(ContentCatalog content, EngineOptions? options = null)
     {
         ResetStatics();
-        return new Engine(content, CreateRegistry(), options);
+        var engine = new Engine(content, CreateRegistry(), options);
+        PlayerChoices.ApplyVolumes(engine);
+        return engine;
     }
 }

@@ -5,19 +5,31 @@ namespace Pimo.Desktop.Tests;
 
 public class AdCardControlTests
 {
-    private static Engine WithCardUp()
+    private static Engine WithCardUp(AdKind kind = AdKind.Rewarded)
     {
         var engine = EngineFixture.Start("""{ "scene": "test", "objects": [] }""");
         engine.Ads.Settings = new AdSettings
         {
-            ApplicationId = "app", RewardedUnitId = "video", InterstitialUnitId = "full", Fill = true, LoadDelay = 0f,
+            ApplicationId = "app", RewardedUnitId = "video", InterstitialUnitId = "full", InterstitialFill = true, RewardedFill = true, LoadDelay = 0f,
             VideoSeconds = 5f, InterstitialSeconds = 3f, RewardAmount = 3, RewardType = "hearts", Configured = true,
             HouseAdverts = new[] { new HouseAdvert("Pimo", "Thirty levels, one button.") },
         };
         engine.Ads.Initialize("app");
-        engine.Ads.RewardedVideo.Load(engine.Ads.NewRequest().Build(), "video");
-        for (int i = 0; i < 5 && !engine.Ads.RewardedVideo.IsLoaded; i++) engine.Frame(1f / 60f);
-        engine.Ads.RewardedVideo.Show();
+        Advert ad;
+        if (kind == AdKind.Rewarded)
+        {
+            engine.Ads.RewardedVideo.Load(engine.Ads.NewRequest().Build(), "video");
+            ad = engine.Ads.RewardedVideo;
+        }
+        else
+        {
+            var interstitial = engine.Ads.CreateInterstitial("full");
+            interstitial.Load(engine.Ads.NewRequest().Build());
+            ad = interstitial;
+        }
+        for (int i = 0; i < 5 && !ad.IsLoaded; i++) engine.Frame(1f / 60f);
+        engine.Time.TimeScale = 0f; // shown from a screen, as the game does
+        ad.Show();
         Assert.NotNull(engine.Ads.Showing);
         return engine;
     }
@@ -42,12 +54,27 @@ public class AdCardControlTests
         Assert.False(control.Update(engine, close, false, false));
     }
 
-    [Fact]
-    public void Escape_closes_the_card()
+    // Escape or B declines a card on screen; a press in the frame the card came up was meant for the game.
+    [Theory]
+    [InlineData(AdKind.Rewarded)]
+    [InlineData(AdKind.Interstitial)]
+    public void Escape_or_B_closes_a_card_that_was_already_up_and_never_one_just_put_up(AdKind kind)
     {
-        var engine = WithCardUp();
-        Assert.True(new AdCardControl().Update(engine, Vector2.Zero, false, escapePressed: true));
+        var engine = WithCardUp(kind);
+        var control = new AdCardControl();
+        Assert.True(control.Update(engine, Vector2.Zero, false, declinePressed: true));
+        Assert.NotNull(engine.Ads.Showing);
+        Assert.True(control.Update(engine, Vector2.Zero, false, declinePressed: false));
+        Assert.True(control.Update(engine, Vector2.Zero, false, declinePressed: true));
         Assert.Null(engine.Ads.Showing);
+        if (kind == AdKind.Rewarded)
+        {
+            // Declined: no reward reaches the game.
+            bool rewarded = false;
+            engine.Ads.RewardedVideo.Rewarded += (_, _) => rewarded = true;
+            engine.Frame(1f / 60f);
+            Assert.False(rewarded);
+        }
     }
 
     [Fact]

@@ -28,6 +28,30 @@ public class PauseActionTests
     }
 
     [Fact]
+    public void Under_an_advert_card_neither_escape_nor_a_lost_focus_presses_anything()
+    {
+        var engine = EngineFixture.Start(Level);
+        engine.Ads.Settings = new AdSettings
+        {
+            ApplicationId = "app", RewardedUnitId = "video", InterstitialUnitId = "full", RewardedFill = true, LoadDelay = 0f,
+            VideoSeconds = 5f, InterstitialSeconds = 3f, RewardAmount = 3, RewardType = "hearts", Configured = true,
+            HouseAdverts = new[] { new HouseAdvert("Pimo", "Thirty levels, one button.") },
+        };
+        engine.Ads.Initialize("app");
+        engine.Ads.RewardedVideo.Load(engine.Ads.NewRequest().Build(), "video");
+        engine.Frame(1f / 60f);
+        engine.Frame(1f / 60f);
+        engine.Time.TimeScale = 0f;
+        engine.Ads.RewardedVideo.Show();
+        engine.Time.TimeScale = 1f;
+        Assert.True(engine.Suspended);
+
+        Assert.False(PauseAction.Press(engine));
+        Assert.False(PauseAction.PauseIfRunning(engine));
+        Assert.Empty(Actions(engine));
+    }
+
+    [Fact]
     public void Without_a_clickable_pause_button_nothing_happens()
     {
         var engine = EngineFixture.Start(Level);

@@ -74,7 +74,12 @@ public class RestartActionTests
             case "pause": Assert.True(PauseAction.Press(engine)); break;
             case "lost": Game.Pimo.kalp = 0; break;
             case "won": engine.Lifecycle.Components.OfType<Finish>().First().BolumBittiVoid(); break;
-            case "advert": engine.Objects.Find(ObjectNames.Computer)!.GetComponent<Computer>()!.reklamObjesi2!.Show(); break;
+            case "advert":
+                // The rewarded continue, the card the shipped content fills, put up as from a screen.
+                engine.Time.TimeScale = 0f;
+                engine.Ads.RewardedVideo.Show();
+                engine.Time.TimeScale = 1f;
+                break;
         }
         Frames(engine, 2);
         Assert.True(RestartAction.ScreenUp(engine), $"the {screen} screen is up");

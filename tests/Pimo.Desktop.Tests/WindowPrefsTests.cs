@@ -44,3 +44,42 @@ public sealed class WindowPrefsTests : IDisposable
         Assert.Single(_warnings);
     }
 }
+
+public class WindowPlacementTests
+{
+    private static readonly WindowPlacement.Area Main = new(0, 0, 1920, 1080);
+    private static readonly WindowPlacement.Area Right = new(1920, 0, 1280, 1024);
+
+    [Theory]
+    // On the main screen: kept as it is.
+    [InlineData(100, 80, 1280, 720, 100, 80, 1280, 720)]
+    // On the right-hand screen that still exists: kept there.
+    [InlineData(2000, 100, 1000, 600, 2000, 100, 1000, 600)]
+    // Far off to the right (a third screen unplugged since): centred on the main screen.
+    [InlineData(4000, 100, 1280, 720, 320, 180, 1280, 720)]
+    // Its title bar above the top of every screen: centred.
+    [InlineData(100, -500, 800, 600, 560, 240, 800, 600)]
+    // Larger than the screen it is mostly on: shrunk to it.
+    [InlineData(1920, 0, 3000, 2000, 1920, 0, 1280, 1024)]
+    // Smaller than the smallest window: grown to it.
+    [InlineData(10, 10, 100, 50, 10, 10, 320, 180)]
+    // Only a sliver left on the main screen's right edge: not enough to grab, centred.
+    [InlineData(3190, 100, 800, 600, 560, 240, 800, 600)]
+    public void A_remembered_window_is_put_back_onto_a_screen_that_exists(int x, int y, int w, int h, int ex, int ey, int ew, int eh)
+    {
+        var placed = WindowPlacement.Clamp(new WindowPlacement.Area(x, y, w, h), new[] { Main, Right });
+        Assert.Equal(new WindowPlacement.Area(ex, ey, ew, eh), placed);
+    }
+
+    [Theory]
+    [InlineData(1000, 600, true)]
+    [InlineData(100, 600, false)] // damaged: smaller than any window the game opens
+    [InlineData(1000, -5, false)]
+    public void The_stored_size_is_used_only_when_it_can_be_a_window(int w, int h, bool used)
+    {
+        var store = new Pimo.Platform.MemorySettingsStore();
+        WindowPlacement.Save(store, new WindowPlacement.Area(5, 6, w, h));
+        Assert.Equal(used, WindowPlacement.Load(store) is not null);
+        Assert.Null(WindowPlacement.Load(new Pimo.Platform.MemorySettingsStore()));
+    }
+}

@@ -12,7 +12,8 @@ public class AdvertTests
         switch (screen)
         {
             case "win": fx.Part<Finish>("FinishObj").BolumBittiVoid(); break;
-            case "lose": Pimo.kalp = 0; break;
+            // The game-over screen comes up in the first frame and stops time in its own first frame.
+            case "lose": Pimo.kalp = 0; fx.Frames(1); break;
             case "pause": Assert.True(fx.Engine.Ui.ClickByName("PauseButton")); break;
             case "control": return;
         }
@@ -35,7 +36,8 @@ public class AdvertTests
     [InlineData(3, "lose", "lose_retry", 1, 0, true, "Bolum3")]
     [InlineData(3, "pause", "btn_menu", 1, 0, true, "levelsahne1")]
     [InlineData(3, "pause", "btn_retry", 0, 1, false, "Bolum3")]
-    [InlineData(3, "pause", "btn_round_backbayrak", 1, 0, true, "Bolum3")]
+    // the checkpoint restart goes on playing: its interstitial waits for the next screen (see below)
+    [InlineData(3, "pause", "btn_round_backbayrak", 1, 0, false, "Bolum3")]
     [InlineData(3, "control", "RestartButton", 0, 1, false, "Bolum3")]
     [InlineData(3, "control", "RestartButton", 1, 0, true, "Bolum3")]
     // the rewarded continue counts nothing and shows no interstitial
@@ -56,6 +58,46 @@ public class AdvertTests
         bool reloads = button is not ("btn_round_backbayrak" or "lose_video");
         Assert.Equal(reloads ? loadsBefore + 1 : loadsBefore, engine.Scenes.LoadCount);
         Assert.Equal(after, Computer.gecisdigersayilar);
+    }
+
+    [Fact]
+    public void A_next_level_interstitial_costs_the_new_level_none_of_its_clock()
+    {
+        var fx = HudScenes.Fixture(interstitialSeconds: 3).Levels(60f, AllLevels);
+        var engine = fx.StartLevel(2);
+        fx.Frames(10);
+        Open(fx, "win");
+        Click(fx, "win_next");
+        fx.Frames(1);
+        Assert.Equal("Bolum3", engine.Scenes.ActiveScene);
+        Assert.NotNull(engine.Ads.Showing);
+        int frames = 0;
+        for (; frames < 400 && engine.Ads.Showing is not null; frames++)
+        {
+            Assert.Equal(0f, engine.Time.SinceSceneLoad);
+            fx.Frames(1);
+        }
+        Assert.InRange(frames, 179, 181); // the card's three seconds, on real time
+        fx.Frames(1);
+        Assert.True(engine.Time.SinceSceneLoad < 0.05f, $"the level's clock ran {engine.Time.SinceSceneLoad} s");
+    }
+
+    [Fact]
+    public void Without_interstitial_fill_a_due_interstitial_is_asked_for_never_shown_and_the_game_goes_on()
+    {
+        var fx = HudScenes.Fixture().Levels(60f, AllLevels);
+        var engine = fx.StartLevel(2);
+        engine.Ads.Settings = engine.Ads.Settings with { InterstitialFill = false };
+        fx.Frames(10);
+        Assert.True(engine.Ads.RewardedVideo.IsLoaded);
+        Assert.Contains("interstitial 1 no fill", HudScenes.AdvertLog(engine));
+        Open(fx, "win");
+        Click(fx, "win_next");
+        fx.Frames(60);
+        Assert.Equal(("Bolum3", 0, 0), (engine.Scenes.ActiveScene, Computer.gecisdigersayilar, HudScenes.InterstitialsShown(engine)));
+        Assert.Null(engine.Ads.Showing);
+        Assert.False(engine.Suspended);
+        Assert.True(engine.Time.SinceSceneLoad > 0.9f);
     }
 
     [Fact]
@@ -128,6 +170,7 @@ public class AdvertTests
         var computer = fx.Part<Computer>("Computer");
         var shown = computer.reklamObjesi2!;
         Computer.gecisdigersayilar = 2;
+        engine.Time.TimeScale = 0f; // asked for from a screen
         computer.gecisdigertiklandi();
         Assert.Same(shown, engine.Ads.Showing!.Advert);
         fx.Frames(31);
@@ -138,7 +181,7 @@ public class AdvertTests
     }
 
     [Fact]
-    public void After_a_checkpoint_restart_with_nothing_loaded_the_interstitial_shows_in_the_first_frame_it_loads()
+    public void After_a_checkpoint_restart_the_interstitial_that_loads_during_play_waits_for_the_next_screen()
     {
         var fx = HudScenes.Fixture(loadDelay: 1.0).Levels(60f, 3);
         var engine = fx.StartLevel(3);
@@ -147,18 +190,26 @@ public class AdvertTests
         Open(fx, "pause");
         Click(fx, "btn_round_backbayrak");
         var ad = fx.Part<Computer>("Computer").reklamObjesi2!;
-        for (int frame = 7; frame <= 60; frame++)
+        fx.Frames(56); // frame 61: loaded and asked for by the routine, in the middle of play
+        Assert.Same(ad, engine.Ads.Waiting);
+        float clock = engine.Time.SinceSceneLoad;
+        for (int i = 0; i < 120; i++)
         {
             fx.Frames(1);
             Assert.Null(engine.Ads.Showing);
         }
-        fx.Frames(1); // frame 61: loaded and shown by the routine in the same frame
+        Assert.Equal(clock + 2f, engine.Time.SinceSceneLoad, 3); // the level plays on
+
+        // The next screen the player opens gets the card, and the game stops under it.
+        Open(fx, "pause");
+        fx.Frames(1);
         Assert.Same(ad, engine.Ads.Showing!.Advert);
         Assert.Equal(1, HudScenes.InterstitialsShown(engine));
+        Assert.True(engine.Suspended);
     }
 
     [Fact]
-    public void The_restart_control_with_an_interstitial_due_checks_during_its_half_second_then_reloads()
+    public void The_restart_control_with_an_interstitial_due_asks_during_its_half_second_and_the_card_goes_up_over_the_reloaded_level()
     {
         var fx = HudScenes.Fixture(loadDelay: 0.3).Levels(60f, 3);
         var engine = fx.StartLevel(3);
@@ -169,11 +220,19 @@ public class AdvertTests
         Assert.Equal(0, Computer.gecisdigersayilar);
         Assert.Equal(new[] { "Click2" }, sounds);
         fx.Frames(29);
-        Assert.Equal(1, HudScenes.InterstitialsShown(engine)); // loaded at frame 19, shown then
+        // Loaded at frame 19 and asked for then; the half second plays on under no card.
+        Assert.Equal(0, HudScenes.InterstitialsShown(engine));
+        Assert.NotNull(engine.Ads.Waiting);
         Assert.Equal(1, engine.Scenes.LoadCount);
         fx.Frames(2);
         Assert.Equal(2, engine.Scenes.LoadCount);
         Assert.Equal("Bolum3", engine.Scenes.ActiveScene);
+        // The card goes up over the fresh level before its first frame, whose clock waits for it.
+        fx.Frames(1);
+        Assert.Equal(1, HudScenes.InterstitialsShown(engine));
+        fx.Frames(20);
+        Assert.True(engine.Suspended);
+        Assert.Equal(0f, engine.Time.SinceSceneLoad);
     }
 
     [Theory]
@@ -189,10 +248,11 @@ public class AdvertTests
         Click(fx, "lose_video");
         Assert.True(fx.Part<Computer>("Computer").reklamizlendi);
         Assert.Equal(AdKind.Rewarded, engine.Ads.Showing!.Kind);
-        fx.Frames(29);
+        fx.Frames(30); // the video's half second, with the game suspended under it
+        Assert.Null(engine.Ads.Showing);
         Assert.True(UIComputer.yenildin);
         Assert.Equal(0f, engine.Time.TimeScale);
-        fx.Frames(1); // the video has run its half second: reward, then closed
+        fx.Frames(1); // the game resumes and hears the reward, then the close
         Assert.Equal(hearts, Pimo.kalp);
         Assert.False(UIComputer.yenildin);
         Assert.Equal(1f, engine.Time.TimeScale);

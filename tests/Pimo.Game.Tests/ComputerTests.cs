@@ -47,6 +47,31 @@ public class ComputerTests
         Assert.Equal(new Vector3(40, -1.5f, 0), end.Transform.Position);
     }
 
+    // The walls are cloned where the player stands; a long first frame runs physics steps before any frame step.
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.04f)]
+    [InlineData(1f / 60f)]
+    public void A_long_first_frame_finds_the_walls_at_the_level_ends_and_leaves_the_player_where_it_starts(float firstFrame)
+    {
+        var fx = Fixture();
+        fx.Template("SolidWall", """
+            { "name": "SolidWall", "components": [ { "type": "SinirDuvar" }, { "type": "BoxCollider2D", "size": [1, 40] } ] }
+            """);
+        fx.Level(Camera(), Player(0, 0), Mouth(), """
+            { "name": "Computer", "components": [ { "type": "Computer", "bolum": 7, "StartMap": -5, "EndMap": 60,
+                "offset": [[0, 0, 0]], "SinirDuvar": "SolidWall" } ] }
+            """);
+        fx.Start("Test");
+        fx.Engine.Frame(firstFrame);
+
+        var player = fx.Find("PimoAna");
+        Assert.Equal(Vector3.Zero, player.Transform.Position);
+        Assert.Equal(Vector2.Zero, player.GetComponent<Rigidbody2D>()!.Velocity);
+        Assert.Equal(new Vector3(-5, 0, 0), Assert.Single(fx.Engine.Objects.FindAllWithTag(Tags.WallStart)).Transform.Position);
+        Assert.Equal(new Vector3(60, 0, 0), Assert.Single(fx.Engine.Objects.FindAllWithTag(Tags.WallEnd)).Transform.Position);
+    }
+
     [Fact]
     public void A_wall_without_limits_or_role_keeps_to_its_rules()
     {

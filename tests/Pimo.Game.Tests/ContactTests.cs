@@ -57,6 +57,50 @@ public class ContactTests
         Assert.Equal(water.Engine.Time.Now, water.Pimo.deadtime);
     }
 
+    // The burst hides the body and with it the collider it stood on.
+    [Theory]
+    [InlineData("spikes")]
+    [InlineData("pimooldur")]
+    [InlineData("enemy")]
+    public void A_burst_body_waits_where_it_burst_and_the_camera_with_it(string death)
+    {
+        const string floorAndCamera = """
+            { "name": "Floor", "position": [0, -1], "components": [ { "type": "BoxCollider2D", "size": [30, 1] } ] },
+            { "name": "Main Camera", "position": [0, 0, -10], "components": [ { "type": "Camera" }, { "type": "CameraMove", "target": "PimoAna" } ] }
+            """;
+        var level = new LevelScene(extraObjects: floorAndCamera, gravity: 1f).Start();
+        level.Frames(60);
+        var rest = level.Player.Transform.Position;
+        var camera = level.Find("Main Camera").Transform;
+        var cameraAtRest = camera.Position;
+        Assert.InRange(rest.Y, -0.05f, 0.05f);
+
+        switch (death)
+        {
+            case "spikes": level.Touch("Spikes"); break;
+            case "pimooldur": level.Pimo.pimooldur(); break;
+            default: Touch.CollisionBeginWith(level.Pimo, level.Find("Enemy")); break;
+        }
+        Assert.True(Pimo.dead);
+        float lowest = rest.Y, cameraLowest = cameraAtRest.Y;
+        for (int i = 0; i < 55; i++)
+        {
+            level.Frames(1);
+            lowest = MathF.Min(lowest, level.Player.Transform.Position.Y);
+            cameraLowest = MathF.Min(cameraLowest, camera.Position.Y);
+        }
+        Assert.True(Pimo.dead);
+        Assert.Equal(rest.Y, lowest, 2);
+        Assert.Equal(cameraAtRest.Y, cameraLowest, 2);
+
+        // Back at the flag the body is free again: it falls onto the floor there.
+        level.Frames(60);
+        Assert.False(Pimo.dead);
+        Assert.False(level.Body.FreezeX || level.Body.FreezeY);
+        Assert.Equal(-5f, level.Player.Transform.Position.X, 2);
+        Assert.Equal(rest.Y, level.Player.Transform.Position.Y, 1);
+    }
+
     [Theory]
     [InlineData("TZiplatmaX")]
     [InlineData("CZip")]

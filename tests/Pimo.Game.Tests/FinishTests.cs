@@ -9,7 +9,8 @@ public class FinishTests
 
     [Theory]
     [InlineData(3, 1, 2, 1, "Well Done!", true, true, false)] // exactly 2
-    [InlineData(3, 2, 2, 1, "Cok iyi!", true, true, false)]
+    [InlineData(3, 2, 2, 1, "Çok iyi!", true, true, false)]
+    [InlineData(3, 2, 4, 0, "Güzel!", true, false, false)]
     [InlineData(3, 1, 200, 199, "Well Done!", true, true, false)] // 2.99
     [InlineData(3, 1, 4, 1, "Good!", true, false, false)] // 1.5
     [InlineData(3, 2, 4, 4, "Mükemmel!", true, true, true)]

@@ -95,9 +95,9 @@ public class GameOverTests
         var engine = fx.StartLevel(3);
         fx.Frames(10);
         Pimo.kalp = 0;
-        fx.Frames(1);
+        fx.Frames(2); // the screen is up and has stopped time
         Assert.True(engine.Ui.ClickByName("lose_video"));
-        fx.Frames(31); // rewarded and closed; a fresh video loads meanwhile
+        fx.Frames(31); // the card's half second, then the game hears the reward and the close; a fresh video loads
         Assert.Equal(3, Pimo.kalp);
         fx.Frames(10);
         Assert.True(engine.Ads.RewardedVideo.IsLoaded);

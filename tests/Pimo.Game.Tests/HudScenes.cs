@@ -22,7 +22,7 @@ internal static class HudScenes
           "applicationId": "{{App}}", "rewardedUnitId": "test-rewarded", "interstitialUnitId": "test-interstitial",
           "testDevices": [ "11111111111111111111111111111111", "22222222222222222222222222222222",
                            "33333333333333333333333333333333", "44444444444444444444444444444444" ],
-          "loadDelay": {{N(loadDelay)}}, "fill": {{(fill ? "true" : "false")}}, "rewardAmount": {{N(reward)}}, "rewardType": "hearts",
+          "loadDelay": {{N(loadDelay)}}, "fill": { "interstitial": {{(fill ? "true" : "false")}}, "rewarded": {{(fill ? "true" : "false")}} }, "rewardAmount": {{N(reward)}}, "rewardType": "hearts",
           "videoSeconds": {{N(videoSeconds)}}, "interstitialSeconds": {{N(interstitialSeconds)}},
           "houseAdverts": [ { "title": "Pimo", "text": "one button" } ]
         }

@@ -176,6 +176,29 @@ public class PimoTests
     }
 
     [Fact]
+    public void After_a_level_refused_for_a_bad_field_the_next_level_loads_and_holding_draws_its_arcs()
+    {
+        var fx = HoldLevel();
+        fx.Scene("Bad", GameFixture.SceneJson("Bad", Camera(), Computer(), Player(), Mouth(), Flag(1, 0, 0),
+            """{ "name": "UpBad", "tag": "SpeedBox", "components": [ { "type": "SpeedBox", "boxhiz": 1, "boxalan": "7.5m" } ] }"""));
+        fx.Start("Test");
+        fx.Frames(1);
+        fx.Engine.Scenes.Load("Bad");
+        fx.Frames(1);
+        Assert.Equal("Test", fx.Engine.Scenes.ActiveScene);
+        var refused = Assert.Single(fx.Engine.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("boxalan", refused.Text);
+
+        fx.Engine.Scenes.Load("Test");
+        fx.Frames(1);
+        Assert.Equal(2, fx.Engine.Scenes.LoadCount);
+        Hold(fx, 1);
+        fx.Frames(2);
+        Assert.Contains(fx.Engine.Objects.All, o => o.GetComponent<ElectricArc>() is not null);
+        Assert.Single(fx.Engine.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void More_than_fifty_speed_boxes_are_logged_and_the_first_fifty_pull()
     {
         var boxes = Enumerable.Range(0, 55).Select(i => Box("Up" + i, 0, 1)).ToArray();

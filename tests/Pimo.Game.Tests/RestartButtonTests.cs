@@ -36,6 +36,8 @@ public class RestartButtonTests
         var settings = new MemorySettingsStore();
         SoakRun.ReturningPlayer(settings);
         var engine = PimoGame.CreateEngine(Content, new EngineOptions { Settings = settings });
+        // The shipped desktop content fills no interstitial; the restart's cadence is checked with one.
+        engine.Ads.Settings = engine.Ads.Settings with { InterstitialFill = true };
         var mouse = new Mouse();
         engine.Input.Source = mouse;
         engine.Scenes.LoadNow(SceneNames.Level(Level));
@@ -63,7 +65,8 @@ public class RestartButtonTests
     }
 
     [Theory]
-    // The first counted transition reloads at once; the second shows the interstitial and reloads after half a second.
+    // The first counted transition reloads at once; the second asks for the interstitial, reloads after half a
+    // second, and the card (asked for in play) goes up over the reloaded level.
     [InlineData(0, 1, false)]
     [InlineData(1, 0, true)]
     public void The_restart_button_reloads_the_level_counting_the_transition(int countBefore, int countAfter, bool interstitial)
@@ -88,9 +91,12 @@ public class RestartButtonTests
         }
         Assert.Equal(loads + 1, engine.Scenes.LoadCount);
         Assert.Equal(SceneNames.Level(Level), engine.Scenes.ActiveScene);
+        float reloadedAt = engine.Time.Now;
+        Frames(engine, 1);
+        shown |= HudScenes.InterstitialsShown(engine) == 1;
         Assert.Equal(interstitial, shown);
         // With an interstitial due, the reload waits half a second of game time; without one it comes in the next frame.
-        float waited = engine.Time.Now - clickedAt;
+        float waited = reloadedAt - clickedAt;
         if (interstitial) Assert.True(waited >= 0.5f - 1e-3f, $"reloaded after {waited:0.000} s of game time");
         else Assert.True(waited <= 1f / 60f + 1e-3f, $"reloaded after {waited:0.000} s of game time");
         Assert.Equal(countAfter, Computer.gecisdigersayilar);

@@ -28,6 +28,8 @@ public static class SoakRun
         var settings = options.Settings ?? new MemorySettingsStore();
         ReturningPlayer(settings);
         var engine = PimoGame.CreateEngine(options.Content, new EngineOptions { Settings = settings, Seed = options.Seed });
+        // Interstitials too: the shipped desktop content fills none, and their cards are ways through the game.
+        engine.Ads.Settings = engine.Ads.Settings with { InterstitialFill = true };
         var errors = new ErrorLines();
         engine.Log.AddWriter(errors);
         var player = new SoakPlayer(options, tally);
@@ -42,11 +44,13 @@ public static class SoakRun
         var frames = new Random(unchecked((int)options.Seed) ^ 0x51ab);
         int minutesTold = 0;
 
-        while (tally.SimulatedSeconds < end - 1e-6 && tally.Faults.Count < options.MaxFaults)
+        // A load near the end still gets its check: the run goes on, quiet, until the scene has settled.
+        while ((tally.SimulatedSeconds < end - 1e-6 || settling > 0) && tally.Faults.Count < options.MaxFaults)
         {
             float delta = settling > 0 || !options.UnevenFrames ? FrameTime : FrameTimeOf(frames);
             player.Quiet = settling > 0;
             string scene = engine.Scenes.ActiveScene;
+            long suspendedBefore = engine.Time.SuspendedFrameCount;
             try
             {
                 player.Step(engine);
@@ -68,7 +72,8 @@ public static class SoakRun
                 Loaded(engine, tally, options);
                 settling = SettleFrames;
             }
-            else if (settling > 0 && --settling == 0)
+            // A scene settles in frames the game plays, not under an advert's card.
+            else if (settling > 0 && engine.Time.SuspendedFrameCount == suspendedBefore && --settling == 0)
             {
                 Check(engine, tally, own);
             }

@@ -58,6 +58,8 @@ public class StaleStateTests(ITestOutputHelper output)
         var settings = new MemorySettingsStore();
         SoakRun.ReturningPlayer(settings);
         var engine = PimoGame.CreateEngine(Content, new EngineOptions { Settings = settings });
+        // The shipped desktop content fills no interstitial; these ways out are checked with and without one.
+        engine.Ads.Settings = engine.Ads.Settings with { InterstitialFill = true };
         engine.Scenes.LoadNow(SceneNames.Level(Level));
         Frames(engine, WarmUpFrames);
         Assert.True(engine.Ads.RewardedVideo.IsLoaded, "the rewarded video loads during the warm-up");
@@ -78,6 +80,13 @@ public class StaleStateTests(ITestOutputHelper output)
         {
             Frames(engine, 1);
             shown |= engine.Ads.Showing?.Advert is Interstitial;
+        }
+        if (destination.Length > 0)
+        {
+            // A card asked for in play goes up as the next scene begins; the new scene waits under any card.
+            if (engine.Ads.Waiting is not null) Frames(engine, 1);
+            shown |= engine.Ads.Showing?.Advert is Interstitial;
+            for (int i = 0; i < PatienceFrames && engine.Ads.Showing is not null; i++) Frames(engine, 1);
         }
         output.WriteLine($"{way}: count {countBefore} → {Computer.gecisdigersayilar}, interstitial {(shown ? "shown" : "not shown")}, now {engine.Scenes.ActiveScene}");
 

@@ -12,7 +12,9 @@ public class AdsSettingsTests
         Assert.True(s.Configured);
         Assert.Equal(4, s.TestDevices.Count);
         Assert.Equal(3.0, s.RewardAmount);
-        Assert.True(s.Fill);
+        // A desktop game has no advert network: interstitials never fill, the rewarded continue does.
+        Assert.False(s.InterstitialFill);
+        Assert.True(s.RewardedFill);
         Assert.NotEqual(s.RewardedUnitId, s.InterstitialUnitId);
         Assert.NotEmpty(s.HouseAdverts);
     }
@@ -20,14 +22,17 @@ public class AdsSettingsTests
     [Theory]
     [InlineData("\"applicationId\": \"test-app\",", "", "applicationId", "missing")]
     [InlineData("\"applicationId\": \"test-app\"", "\"applicationId\": 12", "applicationId", "non-empty string")]
-    [InlineData("\"fill\": true", "\"fill\": \"yes\"", "fill", "true or false")]
+    [InlineData("\"fill\": { \"interstitial\": true", "\"fill\": { \"interstitial\": \"yes\"", "fill.interstitial", "true or false")]
+    [InlineData("\"interstitial\": true, ", "", "fill.interstitial", "missing")]
+    [InlineData("\"rewarded\": true }", "\"rewarded\": true, \"banner\": true }", "fill.banner", "unknown key")]
+    [InlineData("\"fill\": { \"interstitial\": true, \"rewarded\": true }", "\"fill\": true", "fill", "\"interstitial\": true or false")]
     [InlineData("\"loadDelay\": 0.5", "\"loadDelay\": -1", "loadDelay", "from 0")]
     [InlineData("\"rewardAmount\": 3", "\"rewardAmount\": \"3\"", "rewardAmount", "a number")]
     [InlineData("\"0123456789ABCDEF0123456789ABCDEF\", ", "", "testDevices", "four")]
     [InlineData("0123456789ABCDEF0123456789ABCDEF", "0123456789abcdef0123456789abcdef", "testDevices[0]", "upper-case hexadecimal")]
     [InlineData("\"videoSeconds\": 1", "\"videoSeconds\": 1, \"colour\": 3", "colour", "unknown key")]
     [InlineData("{ \"title\": \"First\", \"text\": \"one\" }", "{ \"title\": \"First\" }", "houseAdverts[0]", "\"title\" and \"text\"")]
-    [InlineData("\"fill\": true,", "\"fill\": true,,", "line ", "not valid JSON")]
+    [InlineData("\"loadDelay\": 0.5,", "\"loadDelay\": 0.5,,", "line ", "not valid JSON")]
     public void A_broken_settings_file_is_refused_with_the_file_and_the_place(string find, string replace, string place, string problem)
     {
         var json = AdsFixture.Json();
@@ -41,9 +46,9 @@ public class AdsSettingsTests
     [Fact]
     public void A_broken_file_stops_the_first_use_of_the_service_with_its_place()
     {
-        var engine = AdsFixture.Engine(AdsFixture.Json().Replace("\"fill\": true", "\"fill\": 1"), initialise: false);
+        var engine = AdsFixture.Engine(AdsFixture.Json().Replace("\"rewarded\": true", "\"rewarded\": 1"), initialise: false);
         var ex = Assert.Throws<ContentException>(() => engine.Ads.Initialize(AdsFixture.App));
-        Assert.Equal("fill", ex.Place);
+        Assert.Equal("fill.rewarded", ex.Place);
     }
 
     [Fact]

@@ -49,6 +49,26 @@ public class AdsTests
         Assert.Contains(History(engine), e => e.What.StartsWith(why, StringComparison.Ordinal));
     }
 
+    // Each kind fills by its own setting; an unfilled one answers as an empty network would, and the game goes on.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Each_kind_of_advert_fills_by_its_own_setting(bool interstitialFill, bool rewardedFill)
+    {
+        var engine = AdsFixture.Engine(AdsFixture.Json(loadDelay: 0.1, fill: rewardedFill, interstitialFill: interstitialFill));
+        var interstitial = engine.Ads.CreateInterstitial(AdsFixture.InterstitialUnit);
+        interstitial.Load(AdsFixture.Request(engine));
+        engine.Ads.RewardedVideo.Load(AdsFixture.Request(engine), AdsFixture.RewardedUnit);
+        engine.Frames(10);
+        Assert.Equal(interstitialFill, interstitial.IsLoaded);
+        Assert.Equal(rewardedFill, engine.Ads.RewardedVideo.IsLoaded);
+        interstitial.Show();
+        Assert.Equal(interstitialFill, engine.Ads.Showing is not null);
+        Assert.Contains(History(engine), e => e.Advert == interstitial.Label && e.What == (interstitialFill ? "loaded" : "no fill"));
+        Assert.Equal(interstitialFill ? 0 : 1, engine.Log.Count(LogLevel.Warning)); // "show while empty", as on a phone
+    }
+
     [Fact]
     public void A_request_carries_its_test_devices_in_order_and_its_extras()
     {
@@ -60,7 +80,7 @@ public class AdsTests
     }
 
     [Fact]
-    public void A_rewarded_video_runs_its_countdown_then_pays_and_closes_in_one_frame_on_the_game_thread()
+    public void A_rewarded_video_runs_its_countdown_then_pays_and_closes_in_the_next_game_frame_on_the_game_thread()
     {
         var engine = AdsFixture.Engine(AdsFixture.Json(loadDelay: 0, reward: 2.9, videoSeconds: 1));
         var video = engine.Ads.RewardedVideo;
@@ -82,7 +102,10 @@ public class AdsTests
         Assert.Same(card, engine.Ads.Showing);
         engine.Frames(1);
         Assert.Null(engine.Ads.Showing);
-        Assert.Equal(new[] { $"rewarded 2.9@{shown + 60}", $"closed@{shown + 60}" }, heard);
+        // The countdown ended in the last suspended frame; the game hears of it when it runs again.
+        Assert.Empty(heard);
+        engine.Frames(1);
+        Assert.Equal(new[] { $"rewarded 2.9@{shown + 61}", $"closed@{shown + 61}" }, heard);
         Assert.Equal(thread, handlerThread);
         Assert.Equal(AdState.Empty, video.State);
     }
@@ -122,6 +145,8 @@ public class AdsTests
         Assert.Equal("First", engine.Ads.Showing.Title);
         Assert.True(second.IsLoaded);
         engine.Frames(30);
+        Assert.Null(engine.Ads.Showing);
+        engine.Frames(1);
         Assert.Single(heard);
         Assert.False(first.IsLoaded);
         second.Show();
@@ -191,7 +216,7 @@ public class AdsTests
         video.Load(AdsFixture.Request(engine), AdsFixture.RewardedUnit);
         engine.Frames(1);
         video.Show();
-        engine.Frames(30);
+        engine.Frames(31);
         Assert.Equal(new[] { "New:rewarded", "New:closed" }, Listener.Heard);
         Assert.Equal(1, video.ClosedSubscriberCount);
         Assert.Equal(1, video.RewardedSubscriberCount);

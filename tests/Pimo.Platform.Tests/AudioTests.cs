@@ -36,6 +36,35 @@ public class AudioTests
         Assert.Equal(1, backend.PlayingCount); // only the other source's one-shot is still heard
     }
 
+    // A click on a button that changes the scene must be heard whole, though its player goes with the scene.
+    [Theory]
+    [InlineData("scene change", true)]
+    [InlineData("destroyed", true)]
+    [InlineData("hidden", false)]
+    [InlineData("disabled", false)]
+    public void One_shots_play_out_when_their_source_leaves_the_game_and_stop_when_it_is_hidden(string how, bool heard)
+    {
+        var (e, backend, source) = Setup("""{ "type": "AudioSource", "clip": "song", "loop": true }""");
+        e.Content.AddScene("next", Fixtures.Scene("next"));
+        var boom = e.Content.FindClip("boom")!;
+        source.Play();
+        source.PlayOneShot(boom);
+        e.Frames(1);
+        switch (how)
+        {
+            case "scene change": e.Scenes.Load("next"); break;
+            case "destroyed": e.Destroy(source.GameObject); break;
+            case "hidden": source.GameObject.SetActive(false); break;
+            default: source.Enabled = false; break;
+        }
+        e.Frames(1);
+        Assert.Equal(heard ? 1 : 0, backend.PlayingCount); // the looping clip stops in every case
+        e.Frames(60);
+        Assert.Equal(heard ? 1 : 0, backend.PlayingCount);
+        e.Frames(60);
+        Assert.Equal(0, backend.PlayingCount); // two seconds: the one-shot has ended by itself
+    }
+
     [Theory]
     [InlineData(false, 1f, 20, true)]
     [InlineData(false, 1f, 40, false)]   // 0.5 s clip, 40 frames of 1/60 s

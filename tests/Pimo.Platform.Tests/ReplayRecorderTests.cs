@@ -165,4 +165,22 @@ public class ReplayRecorderTests
     }
 
     private static string Facts(RunReport r) => string.Join(";", r.Facts.Select(f => $"{f.frame}:{f.name}={f.value}"));
+
+    [Theory]
+    [InlineData("1 key Space", true)]
+    [InlineData("1 key Other", true)]
+    [InlineData("1 pad A", true)]
+    [InlineData("1 pad RightTrigger", true)]
+    [InlineData("1 key Escape", false)]
+    [InlineData("1 key R", false)]
+    [InlineData("1 pad Start", false)]
+    [InlineData("1 hold", true)]
+    public void A_key_or_pad_button_that_is_the_one_button_is_recorded_as_the_hold(string script, bool held)
+    {
+        var (e, _) = Fixtures.Engine(("s", Fixtures.Scene("s")));
+        e.Input.Source = InputScript.Parse(script + "\n");
+        e.Scenes.LoadNow("s");
+        e.Frames(1);
+        Assert.Equal(held, ReplayRecorder.IsHeld(e.Input));
+    }
 }

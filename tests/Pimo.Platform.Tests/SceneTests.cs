@@ -88,6 +88,78 @@ public class SceneTests
         Assert.Equal(12, clone.GetComponent<LightningLine>()!.Segments);
         Assert.Equal(11f, clone.GetChild(0).Transform.Position.X);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_bolt_takes_a_new_shape_each_interval_unless_it_is_steady_and_a_steady_one_still_follows_its_ends(bool steady, bool reshapes)
+    {
+        var (e, _) = Fixtures.Engine(("s", Fixtures.Scene("s",
+            $$"""{ "name": "Bolt", "components": [ { "type": "LightningLine", "start": "Bolt", "end": "Tip", "steady": {{(steady ? "true" : "false")}} } ] }""",
+            """{ "name": "Tip", "position": [4, 0] }""")));
+        e.Scenes.LoadNow("s");
+        e.Frames(1);
+        var line = e.Objects.Find("Bolt")!.GetComponent<LightningLine>()!;
+        var first = line.Points.ToArray();
+        e.Frames(30);
+        Assert.Equal(reshapes, !first.SequenceEqual(line.Points));
+        e.Objects.Find("Tip")!.Transform.Position = new System.Numerics.Vector3(6, 0, 0);
+        e.Frames(1);
+        Assert.Equal(6f, line.Points[^1].X, 3);
+    }
+
+    // The refused file parses; the builder refuses it while making its objects or reading their fields.
+    [Theory]
+    [InlineData("""{ "type": "LightningLine", "segments": "5m" }""", "expected")]
+    [InlineData("""{ "type": "LightningLine", "segments": 5 }, { "type": "Nope" }""", "unknown component type")]
+    [InlineData("""{ "type": "LightningLine", "segments": 5, "colour": 1 }""", "colour")]
+    public void A_refused_scene_leaves_the_builder_clean_for_later_loads_and_clones(string components, string problem)
+    {
+        var (e, _) = Fixtures.Engine(("one", Fixtures.Scene("one", Fixtures.Rec("A", "a"))),
+            ("two", Fixtures.Scene("two", Fixtures.Rec("B", "b"))),
+            ("bad", $$"""{ "scene": "bad", "objects": [ { "name": "Bad", "components": [ {{components}} ] } ] }"""));
+        e.Content.AddTemplate("bolt", """{ "name": "Bolt", "components": [ { "type": "LightningLine", "segments": 3 } ] }""");
+        e.Scenes.LoadNow("one");
+        e.Scenes.Load("bad");
+        e.Frame(Fixtures.Frame);
+        Assert.Contains(e.Log.Lines, l => l.Text.Contains("scenes/bad.json") && l.Text.Contains(problem));
+        Assert.Equal("one", e.Scenes.ActiveScene);
+
+        int errors = e.Log.Lines.Count(l => l.Level == LogLevel.Error);
+        e.Scenes.Load("two");
+        e.Frame(Fixtures.Frame);
+        Assert.Equal("two", e.Scenes.ActiveScene);
+        Assert.NotNull(e.Objects.Find("B"));
+        var clone = e.Clone(e.Content.GetTemplate("bolt"), new(1, 2, 0), System.Numerics.Quaternion.Identity);
+        Assert.Equal(3, clone.GetComponent<LightningLine>()!.Segments);
+        e.Frames(2);
+        Assert.Equal(errors, e.Log.Lines.Count(l => l.Level == LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_template_the_builder_refuses_is_logged_and_an_empty_object_stands_in_for_the_clone()
+    {
+        var (e, journal) = Fixtures.Engine(("one", Fixtures.Scene("one", Fixtures.Rec("A", "a"))));
+        e.Content.AddTemplate("broken", """{ "name": "Broken", "components": [ { "type": "LightningLine", "segments": "5m" } ] }""");
+        e.Content.AddTemplate("fine", """{ "name": "Fine", "components": [ { "type": "Recorder", "label": "f" } ] }""");
+        e.Scenes.LoadNow("one");
+
+        var standIn = e.Clone(e.Content.GetTemplate("broken"), new(4, 5, 0), System.Numerics.Quaternion.Identity);
+        Assert.Equal("Broken", standIn.Name);
+        Assert.Empty(standIn.Components);
+        Assert.Equal(new System.Numerics.Vector3(4, 5, 0), standIn.Transform.Position);
+        Assert.Same(standIn, e.Objects.Find("Broken"));
+        var line = Assert.Single(e.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("templates/broken.json", line.Text);
+        Assert.Contains("segments", line.Text);
+
+        // The next clone builds as usual, and the game goes on.
+        e.Clone(e.Content.GetTemplate("fine"), default, System.Numerics.Quaternion.Identity);
+        e.Frames(1);
+        Assert.Contains("f:start", journal);
+        Assert.Contains("a:frame", journal);
+    }
+
     private const string ButtonTemplate = """
         { "name": "Knob", "components": [ { "type": "UiImage" }, { "type": "UiButton", "onClick": [] },
             { "type": "LightningLine", "start": "Knob", "end": "Knob/Tip" } ],

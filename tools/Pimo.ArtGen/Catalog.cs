@@ -23,6 +23,7 @@ public static class Catalog
         all.AddRange(SettingsSprites.All());
         all.AddRange(PanelSprites.All());
         all.AddRange(EffectSprites.All());
+        all.AddRange(GlyphSprites.All());
         var dup = all.GroupBy(s => s.Name, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
         if (dup is not null) throw new InvalidOperationException($"sprite name used twice: {dup.Key}");
         return all;

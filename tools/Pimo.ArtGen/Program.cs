@@ -1,6 +1,7 @@
 using Pimo.ArtGen;
 
-// Usage: dotnet run --project tools/Pimo.ArtGen -- <sprites folder> [--doc docs/art.md] [--sheet /tmp/sheet.png] [--preview /tmp/dir] [--only a,b]
+// Usage: dotnet run --project tools/Pimo.ArtGen -- <sprites folder> [--doc docs/art.md] [--sheet /tmp/sheet.png] [--preview /tmp/dir]
+//        [--icons content/icons] [--only a,b]
 // Or: dotnet run --project tools/Pimo.ArtGen -- --gallery <content folder> <pictures folder> [--doc docs/levels.md]
 if (args.Length >= 3 && args[0] == "--gallery")
 {
@@ -10,7 +11,7 @@ if (args.Length >= 3 && args[0] == "--gallery")
     return 0;
 }
 var positional = new List<string>();
-string? doc = null, sheet = null, preview = null;
+string? doc = null, sheet = null, preview = null, icons = null;
 HashSet<string>? only = null;
 for (var i = 0; i < args.Length; i++)
 {
@@ -19,16 +20,17 @@ for (var i = 0; i < args.Length; i++)
         case "--doc": doc = args[++i]; break;
         case "--sheet": sheet = args[++i]; break;
         case "--preview": preview = args[++i]; break;
+        case "--icons": icons = args[++i]; break;
         case "--only": only = new HashSet<string>(args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal); break;
         case "-h" or "--help":
-            Console.WriteLine("usage: Pimo.ArtGen <sprites folder> [--doc FILE.md] [--sheet FILE.png] [--preview DIR] [--only name,name]");
+            Console.WriteLine("usage: Pimo.ArtGen <sprites folder> [--doc FILE.md] [--sheet FILE.png] [--preview DIR] [--icons DIR] [--only name,name]");
             return 0;
         default: positional.Add(args[i]); break;
     }
 }
 if (positional.Count != 1)
 {
-    Console.Error.WriteLine("usage: Pimo.ArtGen <sprites folder> [--doc FILE.md] [--sheet FILE.png] [--preview DIR] [--only name,name]");
+    Console.Error.WriteLine("usage: Pimo.ArtGen <sprites folder> [--doc FILE.md] [--sheet FILE.png] [--preview DIR] [--icons DIR] [--only name,name]");
     return 2;
 }
 
@@ -57,5 +59,10 @@ if (preview is not null)
 {
     Preview.Write(positional[0], preview);
     Console.WriteLine($"wrote mock-up screens to {preview}");
+}
+if (icons is not null)
+{
+    var files = AppIcon.Write(icons);
+    Console.WriteLine($"wrote {files.Count} icon files to {Path.GetFullPath(icons)}");
 }
 return 0;

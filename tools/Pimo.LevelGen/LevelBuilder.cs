@@ -414,7 +414,7 @@ internal sealed class LevelBuilder
     public static Ob MusicObject() =>
         new Ob("Music")
             .C("Music", ("musicanamenu", "music_menu"), ("musicdiger", "music_level"), ("musicboss", "music_boss"))
-            .C("AudioSource", ("loop", true), ("volume", 1f));
+            .C("AudioSource", ("loop", true), ("volume", 1f), ("channel", "Music"));
 
     private Ob Hud()
     {
@@ -433,18 +433,37 @@ internal sealed class LevelBuilder
         {
             hud.Child(new Ob("PuanUI").At(0, 270).C("UiSlider", ("size", V(220f, 22f)), ("min", 0f), ("max", 3f), ("background", "slider_bg"), ("fill", "slider_fill")));
             hud.Child(Image("ClockIcon", "clock", 420, 315, 44, 44));
-            hud.Child(Text("Zaman", "00:00", 500, 315, 120, 50, 36, "#ffffff"));
+            // The clock is the game's time pressure: white with a dark rim, readable on sky, snow and forest alike.
+            hud.Child(Text("Zaman", "00:00", 500, 315, 120, 50, 36, "#ffffff").Rim("#1a1a2e", 3f));
         }
-        hud.Child(Button("PauseButton", "btn_pause", 590, 315, Templates.HudButtonSize, Templates.HudButtonSize, "HUD/PauseMenu", "BolumButClick", "pause"));
+        // In a running level the keys are the one button: the pause button is pressed by Escape, P and Start, never focused.
+        hud.Child(Button("PauseButton", "btn_pause", 590, 315, Templates.HudButtonSize, Templates.HudButtonSize, "HUD/PauseMenu", "BolumButClick", "pause")
+            .Set("UiButton", ("focusable", false), ("back", true), ("pause", true)));
         // Under the pause button, a button's height apart: in the corner, out of the way of a held pointer.
         hud.Child(Of("RestartButton").At(590, 315 - 2 * Templates.HudButtonSize)
             .Field("UiButton", "onClick", new[] { Binding("Computer", "ana_tekrar", "") }));
+        // Under the screen's fade and the pause panel.
+        if (Number == 1) hud.Child(HoldHint());
         hud.Child(new Ob("Kararma").Tag("kararma").At(0, 0)
             .C("UiImage", ("sprite", "white"), ("size", V(1280f, 720f)), ("color", "#00000000"), ("raycastTarget", false))
             .C("Animator", ("controller", "kararma"), ("unscaled", true)));
         hud.Child(PauseMenu());
         return hud;
     }
+
+    /// <summary>Level 1 teaches the control: hold to pull, with the mouse, Space or the pad's A as last used; gone once learnt.</summary>
+    private static Ob HoldHint() =>
+        Image("HoldHint", "white", 0, -250, 560, 104, "#1a1a2ea8", raycast: false).Child(
+            Image("HoldGlyph", "glyph_mouse", -200, 0, 80, 80, raycast: false)
+                .C("ControlPrompt", ("mouse", "glyph_mouse"), ("keyboard", "glyph_space"), ("gamepad", "glyph_pad_a"), ("hideAfterHold", 1.5f)),
+            LocalText("HoldText", "Hold to pull Pimo", "Pimo'yu çekmek için basılı tut", 60, 0, 400, 90, 32, "#ffffff"));
+
+    /// <summary>The pause panel's hint: how to resume with the device last used.</summary>
+    private static Ob ResumeHint() =>
+        Image("ResumeHint", "white", 0, -285, 280, 64, "#1a1a2ea8", raycast: false).Child(
+            Image("ResumeGlyph", "glyph_mouse", -70, 0, 48, 48, raycast: false)
+                .C("ControlPrompt", ("mouse", "glyph_mouse"), ("keyboard", "glyph_esc"), ("gamepad", "glyph_pad_start")),
+            LocalText("ResumeText", "Resume", "Devam", 40, 0, 160, 48, 28, "#ffffff"));
 
     private static Ob PauseMenu()
     {
@@ -459,6 +478,8 @@ internal sealed class LevelBuilder
                     Button("btn_menu", "btn_menu", -210, -120, 100, 100, me, "BolumButClick", "mainmenu"),
                     Button("btn_retry", "btn_retry", -70, -120, 100, 100, me, "BolumButClick", "tekrar"),
                     Button("btn_round_backbayrak", "btn_round_backbayrak", 70, -120, 100, 100, me, "BolumButClick", "tekrarbayrak"),
-                    Button("btn_resume", "btn_play", 210, -120, 100, 100, me, "BolumButClick", "pause")));
+                    Button("btn_resume", "btn_play", 210, -120, 100, 100, me, "BolumButClick", "pause")
+                        .Set("UiButton", ("back", true), ("pause", true)).FocusFirst(2),
+                    ResumeHint()));
     }
 }

@@ -39,6 +39,21 @@ internal sealed class Ob
         return this;
     }
 
+    /// <summary>Adds fields to this object's component of <paramref name="type"/> (keyboard and pad navigation on a button).</summary>
+    public Ob Set(string type, params (string key, object? value)[] fields)
+    {
+        var c = _components?.OfType<JsonObject>().FirstOrDefault(x => (string?)x["type"] == type)
+            ?? throw new InvalidOperationException($"'{_json["name"]}' has no {type}");
+        foreach (var (k, v) in fields) c[k] = Value(v);
+        return this;
+    }
+
+    /// <summary>A button that Escape (or the pad's B) presses: it closes its panel or goes back a screen.</summary>
+    public Ob BackButton() => Set("UiButton", ("back", true));
+
+    /// <summary>A button that takes the focus when it comes on screen above the focused one.</summary>
+    public Ob FocusFirst(int priority = 1) => Set("UiButton", ("focusPriority", priority));
+
     public Ob Child(params Ob[] children)
     {
         _children ??= new JsonArray();

@@ -35,7 +35,7 @@ internal static class Screens
             Text("SonucText", "", 0, -45, 600, 70, 48, "#d2601a").C("FinishStar"),
             Button("btn_menu", "btn_menu", -170, -170, 110, 110, root, "BitisClick", "mainmenu"),
             Button("btn_retry", "btn_retry", 0, -170, 110, 110, root, "BitisClick", "tekrar"),
-            Button("btn_next", "btn_next", 170, -170, 110, 110, root, "BitisClick", "bolumgec"));
+            Button("btn_next", "btn_next", 170, -170, 110, 110, root, "BitisClick", "bolumgec").FocusFirst(2));
         return Modal(new Ob(root)
             .C("Canvas", ("mode", "Overlay"), ("order", 50)))
             .C("WinCanvas")
@@ -55,7 +55,7 @@ internal static class Screens
             // The buttons sit higher than on the other boards, leaving room under the video button for its
             // label inside the card.
             Button("btn_menu", "btn_menu", -170, -115, 110, 110, root, "TryButton", "mainmenu"),
-            Button("btn_retry", "btn_retry", 0, -115, 110, 110, root, "TryButton", "tekrar"),
+            Button("btn_retry", "btn_retry", 0, -115, 110, 110, root, "TryButton", "tekrar").FocusFirst(2),
             LocalText("VideoLabel", "Continue", "Devam", 170, -200, 200, 36, 26, Ink),
             Button("VideoButton", "btn_video", 170, -115, 120, 120, root, "TryButton", "videotekrar"));
         var panel = Image("Panel", "panel_lose", 0, 0, 720, 520).Child(board);

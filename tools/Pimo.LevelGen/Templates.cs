@@ -29,7 +29,8 @@ internal static class Templates
     private static Ob RestartButton() =>
         new Ob("RestartButton")
             .C("UiImage", ("sprite", "btn_restart"), ("size", V(HudButtonSize, HudButtonSize)))
-            .C("UiButton", ("size", V(HudButtonSize, HudButtonSize)));
+            // Never focused: in a running level the keys are the one button (R and the pad's Y press it).
+            .C("UiButton", ("size", V(HudButtonSize, HudButtonSize)), ("focusable", false));
 
     private static Ob Wall() =>
         new Ob("SinirDuvar")

@@ -17,6 +17,9 @@ internal static class Ui
     public static Ob Text(string name, string text, float x, float y, float w, float h, float size, string color = "#3b2a1a", string align = "Center") =>
         new Ob(name).At(x, y).C("UiText", ("text", text), ("size", V(w, h)), ("fontSize", size), ("color", color), ("align", align));
 
+    /// <summary>Gives a text a rim that keeps it readable on any backdrop (the HUD clock, the page titles, the language hint).</summary>
+    public static Ob Rim(this Ob text, string color, float width) => text.Set("UiText", ("outlineColor", color), ("outlineWidth", width));
+
     /// <summary>A localised UI text: both languages between the markers, picked at start by the Language component.</summary>
     public static Ob LocalText(string name, string english, string turkish, float x, float y, float w, float h, float size, string color = "#3b2a1a") =>
         Text(name, $"/eng/{english}/tr/{turkish}/son/", x, y, w, h, size, color).Tag("text").C("Language");

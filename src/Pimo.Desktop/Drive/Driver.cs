@@ -78,6 +78,18 @@ internal sealed class Driver
                     foreach (var key in k.Keys) _pointer.Keys.Remove(key);
                     yield return true;
                     break;
+                case HoldPad hp:
+                    foreach (var b in hp.Buttons) _pointer.Pad.Add(b);
+                    for (int i = 0; i < hp.Frames; i++) yield return true;
+                    foreach (var b in hp.Buttons) _pointer.Pad.Remove(b);
+                    yield return true;
+                    break;
+                case PushStick ps:
+                    _pointer.Stick = ps.Stick;
+                    for (int i = 0; i < ps.Frames; i++) yield return true;
+                    _pointer.Stick = Vector2.Zero;
+                    yield return true;
+                    break;
                 case WaitScene ws:
                     for (int i = 0; c.Engine.Scenes.ActiveScene != ws.Scene; i++)
                     {
@@ -108,6 +120,12 @@ internal sealed class Driver
                     if (c.Engine.Ads.Showing is null) { Fail(ca, "no advert card is on screen"); yield break; }
                     _pointer.Position = c.Letterbox().ToWindow(AdCardLayout.Close.Center);
                     foreach (var f in Click()) yield return f;
+                    break;
+                case LoadScene ls:
+                    // Straight to a scene (captures of every level); the load happens at the end of the next frame.
+                    if (!c.Engine.Content.HasScene(ls.Scene)) { Fail(ls, $"there is no scene \"{ls.Scene}\""); yield break; }
+                    c.Engine.Scenes.Load(ls.Scene);
+                    yield return true;
                     break;
                 case WaitFile wf:
                     // Whoever watches the game (a test listening to it, a tool moving its focus) says when to go on.

@@ -49,7 +49,7 @@ internal sealed class ScreenComposer : IDisposable
         DrawCounter.Break();
         if (camera is not null) _world.Draw(engine, camera);
         _ui.Draw(engine, camera);
-        if (engine.Ads.Showing is { } card) _card.Draw(card, closeHovered);
+        if (engine.Ads.Showing is { } card) _card.Draw(engine, card, closeHovered, focusRing: engine.Input.LastDevice != InputDevice.Mouse);
         Raylib.EndBlendMode();
         DrawCounter.Break();
         Raylib.EndTextureMode();

@@ -17,6 +17,9 @@ internal sealed class UiRenderer
     private static readonly Pimo.Platform.Color PressedTint = new(0.78f, 0.78f, 0.78f, 1f);
     private static readonly Pimo.Platform.Color HighlightTint = new(0.96f, 0.96f, 0.96f, 1f);
 
+    private static readonly Vector2[] RimDirections = Enumerable.Range(0, 16)
+        .Select(i => new Vector2(MathF.Cos(i * MathF.PI / 8f), MathF.Sin(i * MathF.PI / 8f))).ToArray();
+
     private readonly TextureStore _textures;
     private readonly Fonts _fonts;
     private readonly List<Canvas> _canvases = new();
@@ -35,6 +38,24 @@ internal sealed class UiRenderer
             if (canvas.Mode == CanvasMode.World && camera is null) continue;
             DrawTree(canvas.GameObject, canvas, camera);
         }
+        if (engine.Ui.Focus is { RingVisible: true, Focused: { } focused }) DrawFocusRing(UiLayout.ScreenRect(focused, camera));
+    }
+
+    private static readonly RlColor RingDark = new(30, 20, 60, 230);
+    private static readonly RlColor RingLight = new(255, 214, 40, 255);
+
+    /// <summary>The keyboard and pad focus: a bright ring with a dark edge, readable on sky, snow and panels.</summary>
+    private static void DrawFocusRing(UiRect r)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        const float gap = 6f;
+        var outer = new Rectangle(r.X - gap - 3, r.Y - gap - 3, r.Width + 2 * gap + 6, r.Height + 2 * gap + 6);
+        var inner = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
+        uint shapes = Raylib.GetShapesTexture().Id;
+        DrawCounter.Draw(shapes);
+        Raylib.DrawRectangleRoundedLinesEx(outer, 0.3f, 8, 10f, RingDark);
+        DrawCounter.Draw(shapes);
+        Raylib.DrawRectangleRoundedLinesEx(inner, 0.3f, 8, 5f, RingLight);
     }
 
     private void DrawTree(GameObject obj, Canvas canvas, Camera? camera)
@@ -112,7 +133,17 @@ internal sealed class UiRenderer
         if (size < 0.5f) return;
         float wrapAtBase = rect.Width > 0 ? rect.Width * Fonts.BaseSize / size : 0f;
         var lines = _fonts.Prepare(text.Text, wrapAtBase);
-        TextDrawer.DrawCentredBlock(_fonts, lines, rect.Center, size, size * 1.15f, Rotation(text, canvas), text.Align,
+        float rotation = Rotation(text, canvas);
+        float rim = text.OutlineWidth * MathF.Abs(text.Transform.LossyScale.Y) * unit;
+        if (text.OutlineColor.A > 0f && rim > 0.25f)
+        {
+            // The rim: the text drawn in the rim colour around its place, in sixteen directions.
+            var rimColour = text.OutlineColor.ToRaylib();
+            for (int i = 0; i < RimDirections.Length; i++)
+                TextDrawer.DrawCentredBlock(_fonts, lines, rect.Center + RimDirections[i] * rim, size, size * 1.15f, rotation, text.Align,
+                    rimColour, blockWidth: rect.Width);
+        }
+        TextDrawer.DrawCentredBlock(_fonts, lines, rect.Center, size, size * 1.15f, rotation, text.Align,
             text.Color.ToRaylib(), blockWidth: rect.Width);
     }
 

@@ -17,18 +17,26 @@ internal static class AdCardLayout
 }
 
 /// <summary>
-/// While an advert's card is up it takes the pointer: the game sees no press, and a click on the card's
-/// close button closes it. Escape closes it too.
+/// While an advert's card is up it takes the pointer: the game sees no press, and a click on the card's close
+/// button closes it. Escape or a gamepad's B closes it too (declining the continue card, which forfeits it), but
+/// only a press made while the card is up: an Escape meant for the pause menu never closes a rewarded video.
 /// </summary>
 internal sealed class AdCardControl
 {
     private bool _wasDown;
     private bool _pressedOnClose;
+    private AdCard? _seen;
 
     /// <summary>Feeds one frame of pointer input; true when the card is up (the game's input is then held back).</summary>
-    public bool Update(Engine engine, Vector2 pointer, bool down, bool escapePressed)
+    /// <param name="declinePressed">Escape or the gamepad's B went down this frame.</param>
+    public bool Update(Engine engine, Vector2 pointer, bool down, bool declinePressed)
     {
-        if (engine.Ads.Showing is null)
+        var card = engine.Ads.Showing;
+        // A press counts once the card has been on screen for a frame of the window: one made in the same
+        // frame as the card came up was aimed at the game.
+        bool seenBefore = card is not null && ReferenceEquals(card, _seen);
+        _seen = card;
+        if (card is null)
         {
             _wasDown = down;
             _pressedOnClose = false;
@@ -37,9 +45,20 @@ internal sealed class AdCardControl
         bool over = AdCardLayout.Close.Contains(pointer);
         if (down && !_wasDown) _pressedOnClose = over;
         if (!down && _wasDown && _pressedOnClose && over) engine.Ads.CloseCard();
-        else if (escapePressed) engine.Ads.CloseCard();
+        else if (declinePressed && seenBefore) engine.Ads.CloseCard();
         if (!down) _pressedOnClose = false;
         _wasDown = down;
         return true;
+    }
+}
+
+/// <summary>The gamepad's back button (B), read for the advert card.</summary>
+internal static class GamepadBack
+{
+    public static bool Pressed()
+    {
+        for (int pad = 0; pad < 4; pad++)
+            if (Raylib_cs.Raylib.IsGamepadAvailable(pad) && Raylib_cs.Raylib.IsGamepadButtonPressed(pad, Raylib_cs.GamepadButton.RightFaceRight)) return true;
+        return false;
     }
 }

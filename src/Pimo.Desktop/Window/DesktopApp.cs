@@ -49,13 +49,21 @@ internal static class DesktopApp
             StartMode.Windowed => false,
             _ => prefs.Fullscreen,
         };
-        var (width, height) = options.Size ?? ((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight);
+        // A replay only reproduces from fresh progress (saved stars change the menu), so recorded and
+        // replayed runs leave the player's own progress alone.
+        ISettingsStore settings = options.RecordFile is null && replay is null ? new FileSettingsStore(data.SettingsFile, log) : new MemorySettingsStore();
+        // The window comes back at the size and place it was closed at, unless the command line gives a size.
+        var placement = options.Size is null && options.BenchFrames is null ? WindowPlacement.Load(settings) : null;
+        var (width, height) = options.Size ?? (placement is { } p ? (p.Width, p.Height) : ((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight));
         if (!RaylibWindow.Open(width, height, "Pimo"))
         {
             stderr.WriteLine("pimo: the window could not be opened (no display or no OpenGL); run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Pimo.Desktop");
             return 1;
         }
+        if (placement is { } stored) WindowPlacement.Restore(stored);
+        WindowIcon.Set(options.ContentDir ?? ContentCatalog.FindContentRoot(), log);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        var appWindow = new AppWindowControl(prefs, log.Warning);
 
         RaylibAudioBackend? audio = options.Mute ? null : RaylibAudioBackend.TryOpen(log);
         var capture = new WindowCapture(data.ScreenshotsFolder, log);
@@ -66,9 +74,8 @@ internal static class DesktopApp
         var seed = replay?.Seed ?? (driver is null ? (ulong)DateTime.UtcNow.Ticks : 1UL);
         var engine = PimoGame.CreateEngine(content, new EngineOptions
         {
-            // A replay only reproduces from fresh progress (saved stars change the menu), so recorded and
-            // replayed runs leave the player's own progress alone.
-            Settings = options.RecordFile is null && replay is null ? new FileSettingsStore(data.SettingsFile, log) : new MemorySettingsStore(),
+            Settings = settings,
+            Window = appWindow,
             Capture = capture,
             Audio = (IAudioBackend?)audio ?? new SilentAudioBackend(),
             Seed = seed,
@@ -100,6 +107,7 @@ internal static class DesktopApp
         using var recording = recorder?.Attach(engine);
         var composer = new ScreenComposer(content, engine.Log);
         var adControl = new AdCardControl();
+        var cursor = new CursorVisibility();
         engine.Scenes.SceneLoaded += s => engine.Log.Info($"scene: {s}");
         engine.Ui.ButtonClicked += b => engine.Log.Info($"click: {b.GameObject.Path}");
 
@@ -110,7 +118,7 @@ internal static class DesktopApp
             var context = new DriverContext(engine, capture, () => input.Letterbox, Raylib.SetWindowSize);
             bool wasFocused = Raylib.IsWindowFocused();
             long replayFrame = 0;
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !appWindow.QuitRequested)
             {
                 if (bench is not null)
                 {
@@ -125,9 +133,9 @@ internal static class DesktopApp
                 }
                 input.ReadKeys();
                 var (pointer, pointerDown) = input.Pointer();
-                bool cardUp = adControl.Update(engine, pointer, pointerDown, input.WasPressed(Key.Escape));
+                bool cardUp = adControl.Update(engine, pointer, pointerDown, input.CardClosePressed(engine.Ads.Showing));
                 input.Suppressed = cardUp;
-                HandleShortcuts(input, engine, prefs, escapeToGame: !cardUp);
+                HandleShortcuts(input, engine, prefs);
                 bool focused = Raylib.IsWindowFocused();
                 if (wasFocused && !focused) PauseAction.PauseIfRunning(engine);
                 wasFocused = focused;
@@ -141,11 +149,14 @@ internal static class DesktopApp
                     if (replayFrame >= replay!.Frames) { engine.Log.Info($"replay: played its {replay.Frames} frames"); break; }
                 }
 
+                cursor.Follow(engine.Input.LastDevice);
                 composer.DrawPicture(engine, closeHovered: AdCardLayout.Close.Contains(input.Pointer().position));
                 capture.Flush(composer.Picture);
                 composer.Present(input.Letterbox, capture);
                 bench?.EndFrame();
             }
+            if (appWindow.QuitRequested) engine.Log.Info("pimo: quit from the menu");
+            if (bench is null && !appWindow.Fullscreen) WindowPlacement.Save(settings, WindowPlacement.Current());
             if (bench is not null) Console.Out.WriteLine(bench.Json(engine.Scenes.ActiveScene));
             if (recorder is not null)
             {
@@ -168,7 +179,7 @@ internal static class DesktopApp
         return status;
     }
 
-    private static void HandleShortcuts(DesktopInput input, Engine engine, WindowPrefs prefs, bool escapeToGame)
+    private static void HandleShortcuts(DesktopInput input, Engine engine, WindowPrefs prefs)
     {
         bool alt = input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
         if (input.WasPressed(Key.F11) || (alt && input.WasPressed(Key.Enter)))
@@ -176,9 +187,10 @@ internal static class DesktopApp
             Raylib.ToggleBorderlessWindowed();
             prefs.SetFullscreen(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), engine.Log.Warning);
         }
-        // Escape pauses a level; it never quits the game.
-        if (escapeToGame && input.WasPressed(Key.Escape)) PauseAction.Press(engine);
-        if (escapeToGame && input.RestartPressed) RestartAction.Press(engine);
+        // Escape, P and the pad's Start reach the engine, whose focus presses the screen's back or pause
+        // button (in a level: the pause button); Escape never quits the game.
+        // R and the pad's Y or Back restart a running level (never under a screen or a card).
+        if (input.RestartPressed) RestartAction.Press(engine);
     }
 
     private static StreamWriter? OpenLogFile(DataFolder data, TextWriter stderr)

@@ -28,6 +28,8 @@ internal static class PauseAction
     /// <summary>Escape: press the pause button if the level has one. True when it was pressed.</summary>
     public static bool Press(Engine engine)
     {
+        // Under an advert's card the game is suspended and takes no presses.
+        if (engine.Suspended) return false;
         var button = FindButton(engine);
         if (button is null) return false;
         button.Click();

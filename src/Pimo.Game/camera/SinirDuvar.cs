@@ -17,7 +17,13 @@ public class SinirDuvar : Component
         MapSon = son;
     }
 
-    protected override void OnFrame()
+    // The walls are cloned at the template's pose, where the player stands: in place before the first
+    // physics step, or a long first frame would step the solver with a wall inside the player.
+    protected override void OnStart() => Follow();
+
+    protected override void OnFrame() => Follow();
+
+    private void Follow()
     {
         var tag = GameObject.Tag;
         if (tag != Tags.WallStart && tag != Tags.WallEnd) return;

@@ -15,6 +15,11 @@ internal static class CommonRules
         {
             "play", "mainmenu", "ikincisezon_solakayma", "ikincisezon_sagakayma", "mainayarlar", "music", "sound",
             "progress", "comingsoon", "copkutusu", "saveyes", "saveno", "about", "aboutbuton", "language",
+            "quit", "quitno", "quityes",
+        }),
+        ["Ayar"] = (typeof(SettingsPage), new[]
+        {
+            "open", "close", "Master-", "Master+", "Music-", "Music+", "Effects-", "Effects+", "fullscreen", "flash", "language",
         }),
         ["ButtonClick"] = (typeof(LevelMenuStar), Array.Empty<string>()),
         ["ana_tekrar"] = (typeof(Computer), Array.Empty<string>()),

@@ -16,6 +16,8 @@ internal sealed partial class LevelRules
             _v.Fault(hudObj, $"StarBos must be the sprite named \"starbos\" (the result screen recognises empty stars by that name), not \"{empty.Name}\"");
         _checker.CheckTemplate(_v, hudObj, hud.TryagainCanvas, "TryagainCanvas", "game-over screen", TemplateRules.LoseScreen);
 
+        HudKeys(hudObj);
+
         foreach (var n in new[] { "Hearth1", "Hearth2", "Hearth3" }) _v.One<UiImage>(n, "a HUD heart");
         int starImages = Boss ? 5 : 3;
         for (int i = 1; i <= starImages; i++) _v.One<UiImage>("Star" + i, Boss ? "the boss's lives on the HUD" : "a HUD score star");
@@ -24,6 +26,20 @@ internal sealed partial class LevelRules
         if (bar is not null && (bar.MinValue > 0 || bar.MaxValue < 3 || bar.WholeNumbers))
             _v.Fault(_v.Named(ObjectNames.ScoreBar).First(), "the score bar must hold every score from 0 to 3 unrounded (min 0 or less, max 3 or more, not whole numbers)");
         _v.One<UiText>(ObjectNames.Clock, "the countdown clock");
+    }
+
+    // In a running level every free key is the one button: a HUD button that keys could focus would take
+    // Space and Enter from it. Escape and P reach the pause button by its back and pause marks instead.
+    private void HudKeys(GameObject hudObj)
+    {
+        var canvas = hudObj.GetComponentInParent<Canvas>();
+        foreach (var (obj, button) in _v.With<UiButton>())
+        {
+            if (obj.GetComponentInParent<Canvas>() != canvas || obj.GetComponentInParent<PauseMenu>() is not null) continue;
+            if (button.Focusable) _v.Fault(obj, "a button of the running level's HUD must not be focusable (\"focusable\": false): the keys are the one button there");
+            if (button.Bindings.Any(b => b.Method == nameof(PauseMenu.BolumButClick) && b.Argument == "pause") && !(button.Back && button.Pause))
+                _v.Fault(obj, "the level's pause button needs \"back\" and \"pause\" set, so that Escape, P and the pad's Start press it");
+        }
     }
 
     private void PauseMenuRules()

@@ -12,6 +12,7 @@ public class ElectricArc : LightningLine
         base.OnStart();
         StartObject = FindWithTag(Tags.PlayerRoot);
         elektrik = GetComponent<AudioSource>();
+        Steady = PlayerChoices.ReducedFlashing(Settings);
         // Draw the first bolt now that both ends are known, instead of one interval later.
         Regenerate();
     }

@@ -40,9 +40,9 @@ public class FinishStar : Component
     {
         var bar = Parts.Named<UiSlider>(ObjectNames.ScoreBar);
         if (bar is null) return;
-        if (bar.Value >= 0f) Verdict("Not Bad!", "Fena degil!");
-        if (bar.Value >= 1f) Verdict("Good!", "Guzel!");
-        if (bar.Value >= 2f) Verdict("Well Done!", "Cok iyi!");
+        if (bar.Value >= 0f) Verdict("Not Bad!", "Fena değil!");
+        if (bar.Value >= 1f) Verdict("Good!", "Güzel!");
+        if (bar.Value >= 2f) Verdict("Well Done!", "Çok iyi!");
         if (bar.Value >= 3f) Verdict("Excellent!", "Mükemmel!");
     }
 

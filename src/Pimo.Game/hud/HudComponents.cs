@@ -8,6 +8,7 @@ internal static class HudComponents
     public static void Register(ComponentRegistry r)
     {
         r.Register(() => new Star());
+        r.Register(() => new ControlPrompt());
         r.Register(() => new KontrolBayrak());
         r.Register(() => new UIComputer());
         r.Register(() => new Finish());

@@ -31,6 +31,9 @@ public static class ObjectNames
     public const string SurvivingMusic = "Music2";
     public const string ScoreBar = "PuanUI";
     public const string Clock = "Zaman";
+    public const string LevelMenu = "LevelMenu";
+    public const string QuitButton = "QuitButton";
+    public const string QuitQuestion = "QuitQuestion";
 
     public static string Flag(int n) => FlagPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
@@ -67,6 +70,19 @@ public static class SettingsKeys
     public const string StarPrefix = "Star";
 
     public static string Stars(int level) => StarPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The player's volumes, 0..10 steps (10 when never set).</summary>
+    public const string VolumeMaster = "volumeMaster", VolumeMusic = "volumeMusic", VolumeEffects = "volumeEffects";
+
+    /// <summary>1: lightning arcs keep one shape instead of flickering.</summary>
+    public const string ReducedFlashing = "reducedFlashing";
+
+    /// <summary>The window's last size and place on the desktop (written by the window).</summary>
+    public const string WindowX = "windowX", WindowY = "windowY", WindowWidth = "windowWidth", WindowHeight = "windowHeight";
+
+    /// <summary>The player's choices: kept when the progress is erased.</summary>
+    public static readonly string[] Choices =
+        { VolumeMaster, VolumeMusic, VolumeEffects, ReducedFlashing, WindowX, WindowY, WindowWidth, WindowHeight };
 }
 
 /// <summary>Screenshot files written while P is held.</summary>

@@ -54,7 +54,8 @@ public partial class LevelMenuStar
                 ayarlaranim?.Play("savedremovetext"); Click();
                 break;
             case "saveyes":
-                Click(); Settings.DeleteAll(); Scenes.Load(SceneNames.Menu);
+                // The progress goes; the player's volumes, flashing and window choices stay.
+                Click(); PlayerChoices.EraseProgress(Settings); Scenes.Load(SceneNames.Menu);
                 break;
             case "saveno":
                 Click(); ayarlaranim?.Play("saveremovetextgeri");
@@ -67,6 +68,16 @@ public partial class LevelMenuStar
                 break;
             case "language":
                 ChangeLanguage();
+                break;
+            case "quit":
+                Click(); Engine.Objects.FindIncludingInactive(ObjectNames.QuitQuestion)?.SetActive(true);
+                break;
+            case "quitno":
+                Click(); Engine.Objects.FindIncludingInactive(ObjectNames.QuitQuestion)?.SetActive(false);
+                break;
+            case "quityes":
+                Log.Info("menu: quit");
+                Engine.Window.Quit();
                 break;
         }
     }
@@ -87,6 +98,7 @@ public partial class LevelMenuStar
             if (flag is not null) flag.Sprite = bayrakusa;
         }
         foreach (var text in FindAllWithTag(Tags.Text)) text.GetComponent<Language>()?.dildegisti();
+        ShowBadge();
     }
 
     private void Click() => Sound.Cal(Engine, "Click2", 1);

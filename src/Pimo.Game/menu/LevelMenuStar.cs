@@ -19,6 +19,8 @@ public partial class LevelMenuStar : Component
     private GameObject? olusturulanbuton;
     public Template? Buton;
     public Sprite? bayrakturkiye, bayrakusa;
+    /// <summary>The "coming soon" badge in English and in Turkish.</summary>
+    public Sprite? comingsoon, comingsoon_tr;
 
     /// <summary>The click handler of one level button: it keeps its own level number.</summary>
     private sealed class LevelButtonClick
@@ -47,6 +49,16 @@ public partial class LevelMenuStar : Component
         Buton = f.Template("Buton", Buton);
         bayrakturkiye = f.Sprite("bayrakturkiye", bayrakturkiye);
         bayrakusa = f.Sprite("bayrakusa", bayrakusa);
+        comingsoon = f.Sprite("comingsoon", comingsoon);
+        comingsoon_tr = f.Sprite("comingsoon_tr", comingsoon_tr);
+    }
+
+    /// <summary>Shows the badge of the stored language (its words are drawn into the picture).</summary>
+    internal void ShowBadge()
+    {
+        var badge = Find("ComingSoon")?.GetComponent<UiImage>();
+        var picture = Settings.GetInt(SettingsKeys.Language, 1) == 2 ? comingsoon_tr : comingsoon;
+        if (badge is not null && picture is not null) badge.Sprite = picture;
     }
 
     protected override void OnStart()
@@ -63,6 +75,7 @@ public partial class LevelMenuStar : Component
             if (language == 1) flag.Sprite = bayrakusa;
             else if (language == 2) flag.Sprite = bayrakturkiye;
         }
+        ShowBadge();
 
         anim = AnimatorOf("level_panel");
         baslikanim = AnimatorOf("Baslik");
@@ -76,6 +89,9 @@ public partial class LevelMenuStar : Component
             Log.Error($"menu: cannot build the level buttons ({(Buton is null ? "no Buton template" : "no object tagged \"AnaObjeLevel\"")})");
         else
             for (int n = 1; n <= Levels.Count; n++) BuildButton(n, root);
+
+        // Only a desktop window can be quit from inside the game.
+        if (!Engine.Window.CanQuit) Find(ObjectNames.QuitButton)?.SetActive(false);
 
         if (!Music.soundbool) SetImage("buttonsound", nosound);
         if (!Music.musicbool) SetImage("buttonmusic", nomusic);

@@ -14,6 +14,7 @@ internal static class MenuComponents
         r.Register(() => new Hikaye());
         r.Register(() => new switch_scenes());
         r.Register(() => new BolumBilgisi());
+        r.Register(() => new SettingsPage());
     }
 
     public static void ResetStatics()

@@ -108,7 +108,7 @@ public partial class Pimo : Component
     {
         if (dead && deadtime <= Time.Now - 1.0f) ReturnToCheckpoint();
 
-        bool held = (Input.TouchCount > 0 && Input.FirstTouchPhase == TouchPhase.Stationary) || Input.PointerDown;
+        bool held = (Input.TouchCount > 0 && Input.FirstTouchPhase == TouchPhase.Stationary) || Input.OneButtonHeld;
         bool effective = held && !PauseMenu.gamepaused && !Finish.bolumbitti && !dead && !UIComputer.yenildin;
         if (!effective)
         {
@@ -121,6 +121,7 @@ public partial class Pimo : Component
     private void ReturnToCheckpoint()
     {
         Log.Info("alinanyildiz : " + alinanyildiz.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ReleaseBurstBody();
         if (rb is not null)
         {
             rb.Velocity = Vector2.Zero;

@@ -14,6 +14,9 @@ public partial class Pimo
     private static readonly Vector3 BossParticleLeft = new(13f, -9f, 0f);
     private static readonly Vector3 BossParticleRight = new(26f, -9f, 0f);
 
+    // The body's own frozen axes while a burst holds it still; null when it is not held.
+    private (bool x, bool y)? _burstHold;
+
     // Pads whose name has no readable strength, reported once each.
     private HashSet<string>? _badPads;
 
@@ -155,6 +158,25 @@ public partial class Pimo
         if (GameObject.ChildCount > 0) GameObject.GetChild(0).SetActive(false);
         if (GameObject.ChildCount > 1) GameObject.GetChild(1).SetActive(true);
         else Log.Warning($"{SceneFile()}: \"{GameObject.Path}\" has no pieces object as child 1; nothing bursts");
+        HoldBurstBody();
+    }
+
+    // The hidden body has no collider left to stand on: left to gravity it would fall through the ground for
+    // the second before the return, and the camera with it. It waits where it burst.
+    private void HoldBurstBody()
+    {
+        if (rb is null || _burstHold is not null) return;
+        _burstHold = (rb.FreezeX, rb.FreezeY);
+        rb.FreezeX = true;
+        rb.FreezeY = true;
+    }
+
+    private void ReleaseBurstBody()
+    {
+        if (rb is null || _burstHold is not { } held) return;
+        _burstHold = null;
+        rb.FreezeX = held.x;
+        rb.FreezeY = held.y;
     }
 
     private void MarkDead(string cause)

@@ -1,9 +1,10 @@
 namespace Pimo.Platform;
 
 /// <summary>
-/// The full-screen card of the advert on screen: a house advert for the game with a countdown. The window
-/// draws it over the game and offers a close button (<see cref="AdService.CloseCard"/>); it also closes
-/// itself when the countdown ends, which is when a rewarded video pays.
+/// The full-screen card of the advert on screen, with a countdown: an interstitial's carries a house advert for
+/// the game; the desktop presents the rewarded video's as the continue it pays for. The window draws it over the
+/// game and offers a close button (<see cref="AdService.CloseCard"/>); it also closes itself when the countdown
+/// ends, which is when a rewarded video pays. The game is suspended while it is up.
 /// </summary>
 public sealed class AdCard
 {

@@ -6,6 +6,9 @@ namespace Pimo.Platform;
 /// of real time; a shown advert puts up its own card; closed and rewarded events reach the game on the
 /// game thread, from <see cref="DeliverEvents"/> once per frame. The account values and the stand-in's
 /// behaviour come from content/ads.json (<see cref="AdSettings"/>).
+/// A card never goes up in the middle of play: one shown while the game plays (time running, no scene load on
+/// the way) waits for the next screen that stops time or the next scene change. While a
+/// card is up the engine suspends the game (<see cref="Engine.Suspended"/>).
 /// </summary>
 public sealed class AdService
 {
@@ -48,6 +51,12 @@ public sealed class AdService
 
     /// <summary>The card on screen, or null.</summary>
     public AdCard? Showing { get; private set; }
+
+    /// <summary>An advert shown during play whose card waits for the next screen or scene change, or null.</summary>
+    public Advert? Waiting { get; private set; }
+
+    // Scene loads counted when the waiting advert was shown: a change of scene puts its card up.
+    private int _waitingSince;
 
     /// <summary>Interstitials alive (not destroyed, or destroyed while their card is still up).</summary>
     public int InterstitialCount
@@ -139,9 +148,34 @@ public sealed class AdService
     {
         if (ad.State != AdState.Loaded) { Refuse(ad, "show while " + ad.State.ToString().ToLowerInvariant()); return; }
         if (Showing is not null) { Refuse(ad, "show while " + Showing.Advert.Label + " is on screen"); return; }
+        if (Waiting is not null) { Refuse(ad, "show while " + Waiting.Label + " waits for its screen"); return; }
+        ad.State = AdState.Showing;
+        if (InPlay())
+        {
+            Waiting = ad;
+            _waitingSince = _engine.Scenes.LoadCount;
+            Record(ad.Label, "waits for a screen");
+            return;
+        }
+        PutUp(ad);
+    }
+
+    // The game is in play while time runs and no other scene is on the way; the screens stop time.
+    private bool InPlay() => _engine.Time.TimeScale > 0f && _engine.Scenes.PendingLoad is null;
+
+    /// <summary>At the start of a frame: a waiting card goes up once a screen has stopped time or the scene has changed.</summary>
+    internal void PutUpWaitingCard()
+    {
+        if (Waiting is not { } ad || Showing is not null) return;
+        if (_engine.Time.TimeScale > 0f && _engine.Scenes.LoadCount == _waitingSince) return;
+        Waiting = null;
+        PutUp(ad);
+    }
+
+    private void PutUp(Advert ad)
+    {
         var s = Settings;
         var house = s.HouseAdverts[_houseIndex++ % s.HouseAdverts.Count];
-        ad.State = AdState.Showing;
         Showing = new AdCard(ad, house, ad.Kind == AdKind.Rewarded ? s.VideoSeconds : s.InterstitialSeconds, _engine.Time.FrameCount);
         Record(ad.Label, "shown");
     }
@@ -149,7 +183,8 @@ public sealed class AdService
     internal void DestroyAdvert(Interstitial ad)
     {
         if (ad.State == AdState.Destroyed) return;
-        bool onScreen = Showing?.Advert == ad;
+        // A card on screen, or waiting for one, stays until it has closed.
+        bool onScreen = Showing?.Advert == ad || Waiting == ad;
         ad.State = AdState.Destroyed;
         ad.DropSubscribers();
         ad.ReloadAfterClose = null;
@@ -157,26 +192,13 @@ public sealed class AdService
         Record(ad.Label, "destroyed");
     }
 
-    /// <summary>Advances loads and the card by the frame's real time, then raises the events due, on the game thread.</summary>
+    /// <summary>
+    /// A game frame: advances loads by the frame's real time, then raises the events due, on the game thread
+    /// (those of a card that closed since the last game frame included).
+    /// </summary>
     internal void DeliverEvents()
     {
-        long frame = _engine.Time.FrameCount;
-        float dt = _engine.Time.UnscaledDeltaTime;
-        foreach (var ad in _adverts)
-        {
-            // A load counts from the frame after it was asked for, so its length in frames is exact.
-            if (ad.State != AdState.Loading || ad.LoadFrame >= frame) continue;
-            ad.LoadLeft -= dt;
-            if (ad.LoadLeft > Elapsed) continue;
-            bool fill = Settings.Fill;
-            ad.State = fill ? AdState.Loaded : AdState.Empty;
-            Record(ad.Label, fill ? "loaded" : "no fill");
-        }
-        if (Showing is { } card && card.ShownFrame < frame)
-        {
-            card.Remaining -= dt;
-            if (card.Remaining <= Elapsed) FinishCard(completed: true);
-        }
+        AdvanceLoads();
         if (_queue.Count == 0) return;
         _delivering.Clear();
         _delivering.AddRange(_queue);
@@ -188,6 +210,33 @@ public sealed class AdService
             else ad.RaiseClosed();
         }
         _delivering.Clear();
+    }
+
+    /// <summary>A suspended frame: the card counts down and loads go on by real time; events wait for the game.</summary>
+    internal void AdvanceWhileSuspended()
+    {
+        AdvanceLoads();
+        if (Showing is { } card && card.ShownFrame < _engine.Time.FrameCount)
+        {
+            card.Remaining -= _engine.Time.UnscaledDeltaTime;
+            if (card.Remaining <= Elapsed) FinishCard(completed: true);
+        }
+    }
+
+    private void AdvanceLoads()
+    {
+        long frame = _engine.Time.FrameCount;
+        float dt = _engine.Time.UnscaledDeltaTime;
+        foreach (var ad in _adverts)
+        {
+            // A load counts from the frame after it was asked for, so its length in frames is exact.
+            if (ad.State != AdState.Loading || ad.LoadFrame >= frame) continue;
+            ad.LoadLeft -= dt;
+            if (ad.LoadLeft > Elapsed) continue;
+            bool fill = Settings.Fills(ad.Kind);
+            ad.State = fill ? AdState.Loaded : AdState.Empty;
+            Record(ad.Label, fill ? "loaded" : "no fill");
+        }
     }
 
     private void FinishCard(bool completed)

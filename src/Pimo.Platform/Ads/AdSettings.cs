@@ -7,8 +7,8 @@ public sealed record HouseAdvert(string Title, string Text);
 
 /// <summary>
 /// The advertising account values and the stand-in's behaviour, read from content/ads.json: the
-/// identifiers the game passes to the service, how long a load takes, whether loads fill, the
-/// reward amount and how long each card stays up.
+/// identifiers the game passes to the service, how long a load takes, whether loads of each kind fill,
+/// the reward amount and how long each card stays up.
 /// </summary>
 public sealed record AdSettings
 {
@@ -26,8 +26,14 @@ public sealed record AdSettings
     /// <summary>Seconds of real time from a load request to the advert being ready.</summary>
     public float LoadDelay { get; init; }
 
-    /// <summary>Whether loads succeed; false makes every load come back empty.</summary>
-    public bool Fill { get; init; }
+    /// <summary>Whether interstitial loads succeed; false makes each come back empty ("no fill").</summary>
+    public bool InterstitialFill { get; init; }
+
+    /// <summary>Whether rewarded video loads succeed; false makes each come back empty ("no fill").</summary>
+    public bool RewardedFill { get; init; }
+
+    /// <summary>Whether a load of this kind fills.</summary>
+    public bool Fills(AdKind kind) => kind == AdKind.Rewarded ? RewardedFill : InterstitialFill;
 
     /// <summary>What a rewarded video pays when it has run to its end.</summary>
     public double RewardAmount { get; init; }
@@ -71,7 +77,8 @@ public sealed record AdSettings
                 InterstitialUnitId = r.Id("interstitialUnitId"),
                 TestDevices = r.TestDevices("testDevices"),
                 LoadDelay = (float)r.Number("loadDelay", min: 0, max: 60),
-                Fill = r.Bool("fill"),
+                InterstitialFill = r.Bool("fill", "interstitial"),
+                RewardedFill = r.Bool("fill", "rewarded"),
                 RewardAmount = r.Number("rewardAmount", min: 0, max: 1000),
                 RewardType = r.Id("rewardType"),
                 VideoSeconds = (float)r.Number("videoSeconds", min: 0.1, max: 120),
@@ -80,6 +87,7 @@ public sealed record AdSettings
                 Configured = true,
             };
             r.RejectUnknown();
+            r.RejectUnknownIn("fill");
             return settings;
         }
     }
@@ -113,11 +121,23 @@ public sealed record AdSettings
             return v;
         }
 
-        public bool Bool(string key)
+        /// <summary>A true/false value kept in an object under <paramref name="key"/>, by kind ("fill": { "interstitial": false }).</summary>
+        public bool Bool(string key, string inner)
         {
-            var e = Get(key);
-            if (e.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new ContentException(file, key, $"expected true or false, found {SceneParser.Describe(e)}");
+            var outer = Get(key);
+            if (outer.ValueKind != JsonValueKind.Object)
+                throw new ContentException(file, key, $"expected {{ \"interstitial\": true or false, \"rewarded\": true or false }}, found {SceneParser.Describe(outer)}");
+            var place = $"{key}.{inner}";
+            if (!outer.TryGetProperty(inner, out var e)) throw new ContentException(file, place, "missing");
+            if (e.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new ContentException(file, place, $"expected true or false, found {SceneParser.Describe(e)}");
             return e.GetBoolean();
+        }
+
+        public void RejectUnknownIn(string key)
+        {
+            foreach (var p in root.GetProperty(key).EnumerateObject())
+                if (p.Name is not ("interstitial" or "rewarded"))
+                    throw new ContentException(file, $"{key}.{p.Name}", $"unknown key '{p.Name}' (fill is set for \"interstitial\" and \"rewarded\")");
         }
 
         public IReadOnlyList<string> TestDevices(string key)

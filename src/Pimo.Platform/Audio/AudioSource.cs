@@ -4,6 +4,7 @@ namespace Pimo.Platform;
 /// <remarks>
 /// A non-looping clip plays for its length and then reports not playing; a looping one plays until stopped.
 /// Disabling the source or its object stops it; <see cref="PlayOnCreate"/> starts it whenever it becomes enabled.
+/// When the object leaves the game (destroyed, or its scene unloaded) the clip stops and the one-shots play out.
 /// </remarks>
 public sealed class AudioSource : Component
 {
@@ -48,8 +49,19 @@ public sealed class AudioSource : Component
         set
         {
             _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            if (_voice != 0) Engine.Audio.Backend.SetVolume(_voice, Engine.Audio.Muted ? 0 : _volume);
+            ApplyVolume();
         }
+    }
+
+    /// <summary>The player's volume this source follows (music or effects, under the master volume).</summary>
+    public AudioChannel Channel { get; set; }
+
+    /// <summary>The volume the backend gets: the source's own, times the player's volume for its channel.</summary>
+    private float Heard => Engine.Audio.Muted ? 0 : _volume * Engine.Audio.Gain(Channel);
+
+    internal void ApplyVolume()
+    {
+        if (_voice != 0 && GameObjectOrNull is not null) Engine.Audio.Backend.SetVolume(_voice, Heard);
     }
 
     /// <summary>The source's own clip is playing (one-shots do not count).</summary>
@@ -61,7 +73,7 @@ public sealed class AudioSource : Component
         Stop();
         if (_clip is null) return;
         if (!IsActiveAndEnabled) { Log.Warning($"audio source on '{GameObject.Path}' is disabled or hidden; \"{_clip.Name}\" is not played"); return; }
-        _voice = Engine.Audio.Backend.Start(_clip, Engine.Audio.Muted ? 0 : _volume, Loop);
+        _voice = Engine.Audio.Backend.Start(_clip, Heard, Loop);
     }
 
     /// <summary>Stops the clip and cuts every one-shot still playing from this source.</summary>
@@ -82,7 +94,7 @@ public sealed class AudioSource : Component
         // Forget one-shots that have ended, so the list stays as short as what is heard.
         for (int i = _oneShots.Count - 1; i >= 0; i--)
             if (!backend.IsPlaying(_oneShots[i])) _oneShots.RemoveAt(i);
-        int voice = Engine.Audio.PlayOneShot(clip, volumeScale * _volume);
+        int voice = Engine.Audio.PlayOneShot(clip, volumeScale * _volume * Engine.Audio.Gain(Channel));
         if (voice != 0) _oneShots.Add(voice);
     }
 
@@ -92,6 +104,7 @@ public sealed class AudioSource : Component
         Volume = f.Float("volume", _volume);
         Loop = f.Bool("loop", Loop);
         PlayOnCreate = f.Bool("playOnCreate", PlayOnCreate);
+        Channel = f.Enum("channel", Channel);
     }
 
     protected internal override void OnEnabled()
@@ -99,7 +112,18 @@ public sealed class AudioSource : Component
         if (PlayOnCreate && !IsPlaying) Play();
     }
 
-    protected internal override void OnDisabled() => Stop();
+    protected internal override void OnDisabled()
+    {
+        if (GameObject.Leaving)
+        {
+            // A source that leaves with its object or scene lets its one-shots play out: a button's click
+            // that changes the scene is heard whole. Its own clip (music, a hum) stops with it.
+            StopVoice();
+            _oneShots.Clear();
+            return;
+        }
+        Stop();
+    }
 
     private void StopVoice()
     {

@@ -15,16 +15,32 @@ internal sealed class SceneBuilder
 
     public SceneBuilder(Engine engine) => _engine = engine;
 
+    /// <summary>
+    /// Builds the top-level objects of one file and configures their components. A refused file leaves nothing
+    /// queued behind, so the next build starts clean.
+    /// </summary>
+    public List<GameObject> BuildFile(IEnumerable<ObjectDef> defs, BuildContext context)
+    {
+        try
+        {
+            var roots = new List<GameObject>();
+            foreach (var def in defs) roots.Add(Build(def, context, null));
+            ConfigureAll();
+            return roots;
+        }
+        finally { _pending.Clear(); }
+    }
+
     /// <summary>Builds one top-level object of a file (scene entry or template root) into the context.</summary>
-    public GameObject Build(ObjectDef def, BuildContext context, Transform? parent)
+    private GameObject Build(ObjectDef def, BuildContext context, Transform? parent)
     {
         var obj = BuildTree(def, context, parent, depth: 0);
         if (parent is null) context.AddRoot(obj);
         return obj;
     }
 
-    /// <summary>Configures every component built so far; call once all roots of the file exist.</summary>
-    public void ConfigureAll()
+    // Every object of the file exists before any component reads its fields (fields name other objects).
+    private void ConfigureAll()
     {
         foreach (var (component, def, context, overrides) in _pending)
         {
@@ -40,7 +56,6 @@ internal sealed class SceneBuilder
             component.Configure(reader);
             reader.RejectUnread(def.Type);
         }
-        _pending.Clear();
     }
 
     private GameObject BuildTree(ObjectDef def, BuildContext context, Transform? parent, int depth)

@@ -9,12 +9,15 @@ public sealed class EngineOptions
     public IScreenCapture? Capture { get; init; }
     public IAudioBackend? Audio { get; init; }
     public ulong Seed { get; init; } = 1;
+    public IAppWindow? Window { get; init; }
 }
 
 /// <summary>
 /// The engine: owns the scene objects and every service the game's components reach, and runs frames.
 /// One frame: input, starts, 0..n fixed physics steps (each: physics callbacks, the solver, contact
 /// callbacks), frame steps, timed routines, then deferred destruction and a requested scene load.
+/// While an advert's card is up the game is suspended, as a phone suspends an app under an advert: a frame
+/// then only moves the card and the advert loads on by real time, and the game's clocks stand still.
 /// </summary>
 public sealed class Engine
 {
@@ -36,6 +39,7 @@ public sealed class Engine
         Random = new GameRandom(options.Seed);
         Settings = options.Settings ?? new MemorySettingsStore();
         Capture = options.Capture ?? new RecordingCapture();
+        Window = options.Window ?? new NoWindow();
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld2D(this);
         Audio = new AudioSystem(this, options.Audio ?? new SilentAudioBackend());
@@ -56,6 +60,8 @@ public sealed class Engine
     public GameRandom Random { get; }
     public ISettingsStore Settings { get; }
     public IScreenCapture Capture { get; }
+    /// <summary>The window the game runs in (quit, fullscreen); a stand-in without one.</summary>
+    public IAppWindow Window { get; }
     public RoutineRunner Routines { get; }
     public PhysicsWorld2D Physics { get; }
     public AudioSystem Audio { get; }
@@ -66,8 +72,35 @@ public sealed class Engine
     /// <summary>Raised after each frame has fully ended (after destruction and any scene load).</summary>
     public event Action? FrameEnded;
 
+    /// <summary>True while an advert's card is up: frames run no game code and game time stands still.</summary>
+    public bool Suspended => Ads.Showing is not null;
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public void Frame(float realDelta)
+    {
+        Ads.PutUpWaitingCard();
+        if (Suspended)
+        {
+            SuspendedFrame(realDelta);
+            return;
+        }
+        GameFrame(realDelta);
+        FrameEnded?.Invoke();
+    }
+
+    // The input source still moves on by a frame, so scripted input keeps to its frame numbers; nothing reads it.
+    // A scene load asked for before the frame still takes effect at its end; the new scene starts with the game.
+    private void SuspendedFrame(float realDelta)
+    {
+        Time.BeginSuspendedFrame(realDelta);
+        Input.BeginFrame();
+        Ads.AdvanceWhileSuspended();
+        Audio.Tick();
+        EndFrame();
+        FrameEnded?.Invoke();
+    }
+
+    private void GameFrame(float realDelta)
     {
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
@@ -96,7 +129,6 @@ public sealed class Engine
         Routines.Tick();
         Audio.Tick();
         EndFrame();
-        FrameEnded?.Invoke();
     }
 
     internal GameObject NewObject(string name) => new(this, name, _nextId++);
@@ -113,11 +145,17 @@ public sealed class Engine
     }
 
     /// <summary>Builds a copy of a template; its created callbacks run at once, its start before its next step.</summary>
+    /// <remarks>A template the builder refuses is logged with its file and place, and an empty object of its name
+    /// stands in for the copy, so that one bad file never ends the game.</remarks>
     public GameObject Clone(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var context = new BuildContext(template.File, Content);
-        var root = _builder.Build(template.Root, context, null);
-        _builder.ConfigureAll();
+        GameObject root;
+        try { root = BuildDetached(template); }
+        catch (ContentException e)
+        {
+            Log.Error($"cannot clone template \"{template.Name}\": {e.Message}; an empty object stands in for it");
+            root = NewObject(template.Root.Name.Length > 0 ? template.Root.Name : template.Name);
+        }
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
         if (parent is not null) root.Transform.SetParentSilently(parent);
@@ -152,31 +190,16 @@ public sealed class Engine
 
     internal void BuildScene(SceneDef scene)
     {
-        var context = new BuildContext(scene.File, Content);
-        var roots = new List<GameObject>();
-        foreach (var def in scene.Objects) roots.Add(_builder.Build(def, context, null));
-        _builder.ConfigureAll();
-        Lifecycle.IntroduceAll(roots);
+        Lifecycle.IntroduceAll(BuildDetached(scene));
     }
 
     /// <summary>Builds a scene's objects into a throwaway list without running any callback (content checks).</summary>
-    public IReadOnlyList<GameObject> BuildDetached(SceneDef scene)
-    {
-        var context = new BuildContext(scene.File, Content);
-        var roots = new List<GameObject>();
-        foreach (var def in scene.Objects) roots.Add(_builder.Build(def, context, null));
-        _builder.ConfigureAll();
-        return roots;
-    }
+    public IReadOnlyList<GameObject> BuildDetached(SceneDef scene) =>
+        _builder.BuildFile(scene.Objects, new BuildContext(scene.File, Content));
 
     /// <summary>Builds a template into a detached tree without running callbacks (content checks).</summary>
-    public GameObject BuildDetached(Template template)
-    {
-        var context = new BuildContext(template.File, Content);
-        var root = _builder.Build(template.Root, context, null);
-        _builder.ConfigureAll();
-        return root;
-    }
+    public GameObject BuildDetached(Template template) =>
+        _builder.BuildFile(new[] { template.Root }, new BuildContext(template.File, Content))[0];
 
     private void EndFrame()
     {
@@ -196,6 +219,7 @@ public sealed class Engine
     {
         if (obj.IsDestroyed) return;
         for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) RetireTree(obj.Transform.GetChild(i).GameObject);
+        obj.Leaving = true;
         Lifecycle.Retire(obj);
         Routines.EndWith(obj);
         obj.IsDestroyed = true;

@@ -54,6 +54,9 @@ public sealed class GameObject
     /// <summary>Destroy was requested this frame; the object still exists until the frame ends.</summary>
     public bool IsDestroyPending { get; internal set; }
 
+    /// <summary>Set while the object leaves the game (destroyed, or its scene unloaded), as its last callbacks run.</summary>
+    internal bool Leaving { get; set; }
+
     /// <summary>Kept when another scene is loaded.</summary>
     public bool KeepAcrossLoads { get; internal set; }
 

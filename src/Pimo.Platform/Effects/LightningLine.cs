@@ -22,6 +22,8 @@ public class LightningLine : Component
     public Color Color { get; set; } = new(0.6f, 0.9f, 1f, 1f);
     public float Width { get; set; } = 0.08f;
     public int SortingOrder { get; set; } = 20;
+    /// <summary>Keeps one bolt shape and only stretches it with its ends: no flicker (the reduced-flashing choice).</summary>
+    public bool Steady { get; set; }
 
     /// <summary>The bolt's current points in world space, start to end.</summary>
     public Vector2[] Points { get; private set; } = Array.Empty<Vector2>();
@@ -36,6 +38,7 @@ public class LightningLine : Component
         Color = f.Color("color", Color);
         Width = f.Float("width", Width);
         SortingOrder = f.Int("order", SortingOrder);
+        Steady = f.Bool("steady", Steady);
     }
 
     protected internal override void OnStart()
@@ -47,7 +50,7 @@ public class LightningLine : Component
     protected internal override void OnFrame()
     {
         _untilNext -= Engine.Time.UnscaledDeltaTime;
-        if (_untilNext <= 0f) Regenerate();
+        if (_untilNext <= 0f && !(Steady && Points.Length > 0)) Regenerate();
         else FollowEnds();
     }
 

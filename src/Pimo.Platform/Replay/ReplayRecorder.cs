@@ -84,9 +84,9 @@ public sealed class ReplayRecorder
         });
     }
 
-    /// <summary>The hold as a replay keeps it: the pointer down or a touch on the screen.</summary>
+    /// <summary>The hold as a replay keeps it: the one button (pointer, key or pad) or a touch on the screen.</summary>
     public static bool IsHeld(InputState input) =>
-        input.PointerDown || (input.TouchCount > 0 && input.FirstTouchPhase is not (TouchPhase.Ended or TouchPhase.Canceled));
+        input.OneButtonHeld || (input.TouchCount > 0 && input.FirstTouchPhase is not (TouchPhase.Ended or TouchPhase.Canceled));
 
     /// <summary>The replay so far, with the outcome the caller saw (all optional).</summary>
     public Replay ToReplay(long? finishFrame = null, string? score = null, int? savedStars = null) =>

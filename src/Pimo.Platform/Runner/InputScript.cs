@@ -4,19 +4,22 @@ using System.Numerics;
 namespace Pimo.Platform;
 
 /// <summary>What a scripted input event does.</summary>
-public enum ScriptAction { Hold, Release, Click, KeyDown, KeyUp, Pointer }
+public enum ScriptAction { Hold, Release, Click, KeyDown, KeyUp, Pointer, PadDown, PadUp, Stick }
 
 /// <summary>One scripted input event at a frame (frames count from 1, the first frame of the run).</summary>
 public readonly record struct ScriptEvent(long Frame, ScriptAction Action, string Argument = "", Vector2 Position = default);
 
 /// <summary>
 /// A scripted input source: holds and releases of the primary pointer, clicks on named buttons and keys,
-/// at given frames. Text form, one event per line: "30 hold", "90 release", "120 click Lvl 2", "5 key P", "6 keyup P".
+/// at given frames. Text form, one event per line: "30 hold", "90 release", "120 click Lvl 2", "5 key P", "6 keyup P",
+/// "7 pad A", "8 padup A", "9 stick 0 -1" (the left stick, x and y with y down; "stick 0 0" lets it go).
 /// </summary>
 public sealed class InputScript : IInputSource
 {
     private readonly List<ScriptEvent> _events = new();
     private readonly HashSet<Key> _held = new();
+    private readonly HashSet<PadButton> _pad = new();
+    private Vector2 _stick;
     private int _next;
     private bool _pointer;
     // Off screen until a script moves it, so a hold never presses a button by accident.
@@ -56,11 +59,26 @@ public sealed class InputScript : IInputSource
                 "click" when arg.Length > 0 => new(frame, ScriptAction.Click, arg),
                 "key" when Enum.TryParse<Key>(arg, out _) => new(frame, ScriptAction.KeyDown, arg),
                 "keyup" when Enum.TryParse<Key>(arg, out _) => new(frame, ScriptAction.KeyUp, arg),
-                _ => throw new ContentException(file, $"line {lineNo}", $"unknown action \"{parts[1]} {arg}\" (hold, release, click NAME, key K, keyup K)"),
+                "pad" when Enum.TryParse<PadButton>(arg, out _) => new(frame, ScriptAction.PadDown, arg),
+                "padup" when Enum.TryParse<PadButton>(arg, out _) => new(frame, ScriptAction.PadUp, arg),
+                "stick" when TryStick(arg, out var stick) => new(frame, ScriptAction.Stick, Position: stick),
+                _ => throw new ContentException(file, $"line {lineNo}", $"unknown action \"{parts[1]} {arg}\" (hold, release, click NAME, key K, keyup K, pad B, padup B, stick X Y; keys: {string.Join(' ', Enum.GetNames<Key>())}; pad buttons: {string.Join(' ', Enum.GetNames<PadButton>())})"),
             };
             script.Add(e);
         }
         return script;
+    }
+
+    private static bool TryStick(string arg, out Vector2 stick)
+    {
+        stick = default;
+        var xy = arg.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (xy.Length != 2
+            || !float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+            || !float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+            || !float.IsFinite(x) || !float.IsFinite(y)) return false;
+        stick = new Vector2(Math.Clamp(x, -1f, 1f), Math.Clamp(y, -1f, 1f));
+        return true;
     }
 
     public void Poll(InputFrame frame)
@@ -77,10 +95,15 @@ public sealed class InputScript : IInputSource
                 case ScriptAction.KeyDown: _held.Add(Enum.Parse<Key>(e.Argument)); break;
                 case ScriptAction.KeyUp: _held.Remove(Enum.Parse<Key>(e.Argument)); break;
                 case ScriptAction.Pointer: _position = e.Position; break;
+                case ScriptAction.PadDown: _pad.Add(Enum.Parse<PadButton>(e.Argument)); break;
+                case ScriptAction.PadUp: _pad.Remove(Enum.Parse<PadButton>(e.Argument)); break;
+                case ScriptAction.Stick: _stick = e.Position; break;
             }
         }
         frame.PointerDown = _pointer;
         frame.PointerPosition = _position;
         foreach (var k in _held) frame.KeysHeld.Add(k);
+        foreach (var b in _pad) frame.PadHeld.Add(b);
+        frame.LeftStick = _stick;
     }
 }

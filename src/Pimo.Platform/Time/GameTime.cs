@@ -37,6 +37,9 @@ public sealed class GameTime
 
     public long FrameCount { get; private set; }
 
+    /// <summary>Frames so far in which the game was suspended under an advert's card (counted in <see cref="FrameCount"/> too).</summary>
+    public long SuspendedFrameCount { get; private set; }
+
     internal float Accumulator { get; set; }
 
     internal void BeginFrame(float realDelta)
@@ -47,6 +50,16 @@ public sealed class GameTime
         _frameDelta = MathF.Min(realDelta * TimeScale, MaxFrameGameTime);
         Now += _frameDelta;
         SinceSceneLoad += _frameDelta;
+    }
+
+    /// <summary>A frame in which the game is suspended (an advert's card is up): real time passes, game time stands still.</summary>
+    internal void BeginSuspendedFrame(float realDelta)
+    {
+        FrameCount++;
+        SuspendedFrameCount++;
+        UnscaledDeltaTime = realDelta;
+        UnscaledNow += realDelta;
+        _frameDelta = 0f;
     }
 
     internal void EnterPhysicsStep() => _inPhysicsStep = true;

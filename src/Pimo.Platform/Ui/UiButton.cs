@@ -36,12 +36,43 @@ public sealed class UiButton : UiElement
     /// <summary>The pointer went down on the button and is held over it.</summary>
     public bool Pressed { get; internal set; }
 
+    /// <summary>The keyboard or gamepad focus is on the button and its ring shows.</summary>
+    public bool Focused { get; internal set; }
+
+    /// <summary>Keys and pads can move the focus here (buttons of a running level are not: there the keys are the one button).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Escape (and gamepad B or Back on a menu) presses this button: it closes its panel or goes back a screen.</summary>
+    public bool Back { get; set; }
+
+    /// <summary>P and gamepad Start press this button (the pause switch).</summary>
+    public bool Pause { get; set; }
+
+    /// <summary>When a button of higher priority comes on screen it takes the focus (the default button of a panel).</summary>
+    public int FocusPriority { get; set; }
+
+    /// <summary>Names of the buttons the focus goes to from here, where the layout would mislead; null follows the layout.</summary>
+    public string? NavUp { get; set; }
+    public string? NavDown { get; set; }
+    public string? NavLeft { get; set; }
+    public string? NavRight { get; set; }
+
+    /// <summary>The override for a direction, or null.</summary>
+    public string? NavOverride(Direction d) => d switch
+    {
+        Direction.Up => NavUp,
+        Direction.Down => NavDown,
+        Direction.Left => NavLeft,
+        Direction.Right => NavRight,
+        _ => null,
+    };
+
     /// <summary>The current look: disabled when not interactable, else pressed, highlighted or normal. A switched-off or hidden button looks normal.</summary>
     public ButtonState State =>
         !IsActiveAndEnabled ? ButtonState.Normal
         : !Interactable ? ButtonState.Disabled
         : Pressed ? ButtonState.Pressed
-        : Hovered ? ButtonState.Highlighted
+        : Hovered || Focused ? ButtonState.Highlighted
         : ButtonState.Normal;
 
     /// <summary>The sprite the image on this object shows now (null without an image). The image's own sprite is left as the game set it.</summary>
@@ -89,8 +120,18 @@ public sealed class UiButton : UiElement
             Pressed = f.Sprite("pressedSprite", SpriteState.Pressed),
             Disabled = f.Sprite("disabledSprite", SpriteState.Disabled),
         };
+        Focusable = f.Bool("focusable", Focusable);
+        Back = f.Bool("back", Back);
+        Pause = f.Bool("pause", Pause);
+        FocusPriority = f.Int("focusPriority", FocusPriority);
+        NavUp = NullIfEmpty(f.String("navUp", NavUp ?? ""));
+        NavDown = NullIfEmpty(f.String("navDown", NavDown ?? ""));
+        NavLeft = NullIfEmpty(f.String("navLeft", NavLeft ?? ""));
+        NavRight = NullIfEmpty(f.String("navRight", NavRight ?? ""));
         if (f.Raw("onClick") is { } raw) ReadBindings(f, raw);
     }
+
+    private static string? NullIfEmpty(string s) => s.Length == 0 ? null : s;
 
     private void ReadBindings(FieldReader f, JsonElement raw)
     {

@@ -20,7 +20,11 @@ public sealed class UiSystem
     {
         _engine = engine;
         _raycaster = new UiRaycaster(engine);
+        Focus = new UiFocus(engine, _raycaster);
     }
+
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>Raised for every button click (reports, replays).</summary>
     public event Action<UiButton>? ButtonClicked;
@@ -56,6 +60,7 @@ public sealed class UiSystem
         for (int i = 0; i < clicked.Count; i++)
             if (!ClickByName(clicked[i])) _engine.Log.Warning($"scripted click: no clickable button named \"{clicked[i]}\"");
         ProcessPointer();
+        Focus.ProcessInput();
     }
 
     private void ProcessPointer()
@@ -71,7 +76,12 @@ public sealed class UiSystem
         }
         if (over is not null) over.Hovered = true;
 
-        if (down && !_wasDown) _pressed = over is { Clickable: true } ? over : null;
+        if (down && !_wasDown)
+        {
+            _pressed = over is { Clickable: true } ? over : null;
+            // The pointer takes the focus where it presses.
+            if (_pressed is { Focusable: true }) Focus.FocusOn(_pressed);
+        }
         if (_pressed is not null && !_pressed.Clickable)
         {
             // Switched off or hidden while held: the press is lost.

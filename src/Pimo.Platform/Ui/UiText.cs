@@ -11,6 +11,12 @@ public sealed class UiText : UiElement
     public float FontSize { get; set; } = 32f;
     public TextAlign Align { get; set; } = TextAlign.Center;
 
+    /// <summary>A rim around the letters, so that they read on any backdrop; no rim when its alpha is 0.</summary>
+    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0f);
+
+    /// <summary>Width of the rim, in the same units as <see cref="FontSize"/>.</summary>
+    public float OutlineWidth { get; set; }
+
     public override void Configure(FieldReader f)
     {
         ConfigureRect(f);
@@ -18,5 +24,7 @@ public sealed class UiText : UiElement
         Color = f.Color("color", Color);
         FontSize = f.Float("fontSize", FontSize);
         Align = f.Enum("align", Align);
+        OutlineColor = f.Color("outlineColor", OutlineColor);
+        OutlineWidth = f.Float("outlineWidth", OutlineWidth);
     }
 }

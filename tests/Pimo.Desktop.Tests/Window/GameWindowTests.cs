@@ -64,7 +64,8 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
             capture closed.png
             quit
             """);
-        var run = Box.Run(new[] { "--scene", "Bolum1", "--data-dir", Box.DataDir, "--windowed", "--mute", "--size", "1000x500", "--drive", script }, Timeout);
+        var content = WithInterstitialFill(Box.Path("content"));
+        var run = Box.Run(new[] { "--scene", "Bolum1", "--content", content, "--data-dir", Box.DataDir, "--windowed", "--mute", "--size", "1000x500", "--drive", script }, Timeout);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
         var card = PngImage.Read(Box.Path("card.png"));
         var closed = PngImage.Read(Box.Path("closed.png"));
@@ -73,6 +74,26 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal((255, 244, 214), (r, g, b));
         var (r2, g2, b2, _) = closed[640, 470];
         Assert.NotEqual((255, 244, 214), (r2, g2, b2));
+    }
+
+    /// <summary>The game's own content with interstitials filling (the shipped desktop settings fill none).</summary>
+    internal static string WithInterstitialFill(string folder)
+    {
+        var shipped = Platform.ContentCatalog.FindContentRoot();
+        Directory.CreateDirectory(folder);
+        foreach (var entry in Directory.EnumerateFileSystemEntries(shipped))
+        {
+            var name = Path.GetFileName(entry);
+            if (name == Platform.AdSettings.DataPath) continue;
+            var link = Path.Combine(folder, name);
+            if (Directory.Exists(entry)) Directory.CreateSymbolicLink(link, entry);
+            else File.CreateSymbolicLink(link, entry);
+        }
+        var ads = File.ReadAllText(Path.Combine(shipped, Platform.AdSettings.DataPath));
+        const string shippedFill = "\"fill\": { \"interstitial\": false,";
+        Assert.Contains(shippedFill, ads);
+        File.WriteAllText(Path.Combine(folder, Platform.AdSettings.DataPath), ads.Replace(shippedFill, "\"fill\": { \"interstitial\": true,"));
+        return folder;
     }
 
     [GameWindowFact(NeedsXdotool = true)]

@@ -13,7 +13,15 @@ public static class StrokeFont
     private static readonly Dictionary<char, Glyph> Glyphs = new()
     {
         [' '] = new(0.35f, _ => { }),
+        ['A'] = new(0.76f, p => { p.MoveTo(0, 1); p.LineTo(0.38f, 0); p.LineTo(0.76f, 1); p.MoveTo(0.15f, 0.64f); p.LineTo(0.61f, 0.64f); }),
         ['C'] = new(0.76f, p => p.ArcTo(new SKRect(0, 0, 0.76f, 1), 38, 284, true)),
+        ['D'] = new(0.68f, p =>
+        {
+            p.MoveTo(0, 0); p.LineTo(0.26f, 0);
+            p.CubicTo(0.9f, 0, 0.9f, 1, 0.26f, 1);
+            p.LineTo(0, 1); p.Close();
+        }),
+        ['E'] = new(0.56f, p => { p.MoveTo(0.56f, 0); p.LineTo(0, 0); p.LineTo(0, 1); p.LineTo(0.56f, 1); p.MoveTo(0, 0.5f); p.LineTo(0.46f, 0.5f); }),
         ['G'] = new(0.8f, p =>
         {
             p.ArcTo(new SKRect(0, 0, 0.8f, 1), 318, -298, true);
@@ -21,6 +29,7 @@ public static class StrokeFont
             p.LineTo(0.46f, 0.56f);
         }),
         ['I'] = new(0f, p => { p.MoveTo(0, 0); p.LineTo(0, 1); }),
+        ['K'] = new(0.64f, p => { p.MoveTo(0, 0); p.LineTo(0, 1); p.MoveTo(0.64f, 0); p.LineTo(0, 0.6f); p.MoveTo(0.22f, 0.42f); p.LineTo(0.64f, 1); }),
         ['M'] = new(0.86f, p => { p.MoveTo(0, 1); p.LineTo(0.05f, 0); p.LineTo(0.43f, 0.6f); p.LineTo(0.81f, 0); p.LineTo(0.86f, 1); }),
         ['N'] = new(0.72f, p => { p.MoveTo(0, 1); p.LineTo(0, 0); p.LineTo(0.72f, 1); p.LineTo(0.72f, 0); }),
         ['O'] = new(0.82f, p => p.AddOval(new SKRect(0, 0, 0.82f, 1))),
@@ -37,6 +46,7 @@ public static class StrokeFont
             p.CubicTo(0.07f, 0.5f, 0.62f, 0.45f, 0.63f, 0.72f);
             p.CubicTo(0.64f, 1.02f, 0.12f, 1.05f, 0.01f, 0.85f);
         }),
+        ['Y'] = new(0.72f, p => { p.MoveTo(0, 0); p.LineTo(0.36f, 0.52f); p.LineTo(0.72f, 0); p.MoveTo(0.36f, 0.52f); p.LineTo(0.36f, 1); }),
     };
 
     /// <summary>The centre-line path of a word with letters <paramref name="cap"/> pixels tall, its top-left at (0, 0).</summary>

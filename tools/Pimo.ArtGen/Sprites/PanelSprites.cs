@@ -21,7 +21,8 @@ public static class PanelSprites
         yield return new("ribbon", 600, 120, G, "Title ribbon over a board (the title text is drawn on its middle band).", Ribbon);
         yield return new("title_pimo", 700, 250, G, "The game's logo: the word PIMO in chunky bubbly letters whose O is Pimo himself.", Title);
         yield return new("white", 4, 4, G, "Plain white pixel block, tinted by the engine for overlays and fades.", c => c.Clear(SKColors.White));
-        yield return new("comingsoon", 400, 150, G, "\"COMING SOON\" badge for levels or features not yet available.", ComingSoon);
+        yield return new("comingsoon", 400, 150, G, "\"COMING SOON\" badge for levels or features not yet available.", c => ComingSoon(c, "COMING", "SOON"));
+        yield return new("comingsoon_tr", 400, 150, G, "The same badge in Turkish, \"YAKINDA\".", c => ComingSoon(c, "YAKINDA", null));
         yield return new("pimo_face", 300, 300, G, "Menu portrait of Pimo, smiling.", c =>
         {
             Draw.Glow(c, 150, 150, 150, new SKColor(0xFF, 0xF0, 0xA0), 0.6f);
@@ -139,7 +140,7 @@ public static class PanelSprites
         Effects.Twinkle(c, 470, 30, 12, Ink.Gold);
     }
 
-    private static void ComingSoon(SKCanvas c)
+    private static void ComingSoon(SKCanvas c, string first, string? second)
     {
         c.Save();
         c.RotateDegrees(-4, 200, 75);
@@ -155,8 +156,12 @@ public static class PanelSprites
             c.DrawRoundRect(new SKRect(rect.Left + 10, rect.Top + 10, rect.Right - 10, rect.Bottom - 10), 22, 22, stitch);
         }
         Draw.Outline(c, whole, 5.5f);
-        StrokeFont.DrawInked(c, "COMING", 200, 34, 34, 9, Ink.White, new SKColor(0xFF, 0xE8, 0xC8), 4.5f);
-        StrokeFont.DrawInked(c, "SOON", 200, 80, 34, 9, Ink.White, new SKColor(0xFF, 0xE8, 0xC8), 4.5f);
+        if (second is null) StrokeFont.DrawInked(c, first, 200, 52, 44, 10, Ink.White, new SKColor(0xFF, 0xE8, 0xC8), 5f);
+        else
+        {
+            StrokeFont.DrawInked(c, first, 200, 34, 34, 9, Ink.White, new SKColor(0xFF, 0xE8, 0xC8), 4.5f);
+            StrokeFont.DrawInked(c, second, 200, 80, 34, 9, Ink.White, new SKColor(0xFF, 0xE8, 0xC8), 4.5f);
+        }
         c.Restore();
     }
 }
