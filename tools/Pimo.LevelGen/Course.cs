@@ -337,7 +337,7 @@ internal sealed class Course
         _b.Water(X, X + width, Y - 0.6f);
         // The up box reaches a unit before the near edge and past the far edge onto the landing, so a Pimo that
         // stopped there short of the left box is lifted and thrown back into the water by holding: never stranded.
-        float reach = MathF.Sqrt((width / 2f + 1.6f) * (width / 2f + 1.6f) + 3.05f * 3.05f);
+        float reach = MathF.Sqrt((width / 2f + 2.2f) * (width / 2f + 2.2f) + 3.05f * 3.05f);
         _b.Speed("Up", X + width / 2f, Y + 3.5f, reach, 1.2f);
         // Spikes high over the water: a crossing passes well under them, but a Pimo thrown back by the left box
         // and still held would float over the water for ever; it rises into them instead and starts again.
@@ -349,14 +349,14 @@ internal sealed class Course
         _b.Ground(X, X + length, Y);
         // On the ground the box reaches from 0.7 to 3.9 units past the edge; in the air it starts over the edge, so
         // letting go late over the water is no harm. Holding again is safe well past it.
-        float box = X + 3f;
+        float box = X + 3.6f;
         // Strong: a Pimo held as it flies in is stopped and thrown back.
         _b.Speed("Left", box, Y + 2.5f, 2.6f, 4f);
         // and a second above it, for the Pimo that the up box has carried high.
         _b.Speed("Left", box, Y + 5.5f, 3f, 4f);
         if (stars > 0) _b.Star(box + 1f, Y + 0.6f);
-        Let("let go over the far side", X - 1f);
-        Hold("hold again past the left box", box + 3.4f);
+        Let("let go over the far side", X - 0.6f);
+        Hold("hold again past the left box", box + 2.4f);
         _lastRunBox = box + 5.5f - RunBoxSpacing;
         RunBoxes(box + 3f, X + length, Y);
         X += length;
