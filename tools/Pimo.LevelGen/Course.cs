@@ -341,7 +341,7 @@ internal sealed class Course
         _b.Speed("Up", X + width / 2f, Y + 3.5f, reach, 1.2f);
         // Spikes high over the water: a crossing passes well under them, but a Pimo thrown back by the left box
         // and still held would float over the water for ever; it rises into them instead and starts again.
-        _b.Spikes(X - 0.5f, X + width + 0.5f, Y + 5.2f, hanging: true);
+        _b.Spikes(X - 0.5f, X + width + 0.5f, Y + 6.5f, hanging: true);
         _lastRunBox = X - 4f;
         RunBoxes(X, X + width - 2f, Y);
         if (stars > 0) _b.Star(X + width / 2f, Y + 1.6f);

@@ -75,7 +75,7 @@ internal static class Levels
         21 => Course(n, 170, c => c.Run(6, 1).Slow(8).Run(8).Gap(7, 2, spikes: true).Checkpoint().Patrol(angry: true).Run(8).Headwind().Run(8).StepUp(3).Overhang().Run(6)),
         22 => Course(n, 175, c => c.Run(6).Roof().Gap(8, 2).Hover().Climb(3).Checkpoint().Patrol().SpringWall().Descent(3).Gap(7, 2).Run(6)),
         23 => Extra(Course(n, 175, c => c.Run(6).Patrol().Run(8).ShoveIn(8).Checkpoint().LowCeiling(10, 3).Patrol(angry: true).Run(8).Gap(8, 2).Run(6, 1)), 1),
-        24 => Flat(Course(n, 200, c => c.Run(8, 1).Roof().Hop(4).Patrol(angry: true).Run(8).Gap(7, 2).Booster().Checkpoint().SpringWall().Hop(4).Patrol().Run(8).Gap(8, 2).Hover(horizontal: true).Run(6))),
+        24 => Flat(Course(n, 200, c => c.Run(8, 1).Roof().Hop(4).Patrol(angry: true).Run(8).Gap(7, 2).Booster().Checkpoint().SpringWall().Run(6).Hop(4).Patrol().Run(8).Gap(8, 2).Run(8).Hover(horizontal: true).Run(6))),
         25 => Course(n, 185, c => c.Run(6).Gap(8, 2).Run(6).Headwind().Hop(4).Checkpoint().Patrol(angry: true).Slow(8).Gap(7, 2, spikes: true).Overhang().Run(6)),
         26 => Course(n, 190, c => c.Run(6).Hover().Patrol().Climb(2, 3f).Checkpoint().Gap(8, 2, spikes: true).LowCeiling(10, 3).Descent(2, 3f).Patrol().Run(6)),
         27 => Extra(Course(n, 195, c => c.Run(6, 1).StepUp(3).Run(8).Gap(7, 2, spikes: true).StepDown(3).Checkpoint().Hover(horizontal: true).ShoveIn(8).Run(6).Headwind().Run(8).Gap(8, 2).Run(6)), 1),
