@@ -17,7 +17,7 @@ internal static class ProgramEntry
                     Console.Error.WriteLine($"pimo: {parsed.Problem}");
                     Console.Error.WriteLine(CommandLine.Usage);
                     return 2;
-                default: return DesktopApp.Run(parsed.Options, Console.Error);
+                default: return DesktopApp.Run(parsed.Options, Console.Out, Console.Error);
             }
         }
         catch (ArgumentException e) when (parsed.Kind == CommandKind.Headless)

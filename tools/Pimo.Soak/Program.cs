@@ -3,11 +3,11 @@ using Pimo.Game.Soak;
 using Pimo.Platform;
 
 // The full soak: dotnet run --project tools/Pimo.Soak -c Release -- [--minutes 60] [--seed 1] [--max-visit 60]
-const string Usage = "usage: Pimo.Soak [--minutes M] [--seed N] [--min-visit S] [--max-visit S] [--content DIR] [--uneven] [--counts]";
+const string Usage = "usage: Pimo.Soak [--minutes M] [--seed N] [--min-visit S] [--max-visit S] [--content DIR] [--uneven] [--uneven-starts] [--counts]";
 double minutes = 60, minVisit = 2, maxVisit = 30;
 ulong seed = 1;
 string? contentDir = null;
-bool counts = false, uneven = false;
+bool counts = false, uneven = false, unevenStarts = false;
 for (int i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -22,6 +22,7 @@ for (int i = 0; i < args.Length; i++)
             case "--content": contentDir = Next(); break;
             case "--counts": counts = true; break;
             case "--uneven": uneven = true; break;
+            case "--uneven-starts": unevenStarts = true; break;
             case "--help": Console.WriteLine(Usage); return 0;
             default: throw new ArgumentException($"unknown option {args[i]}");
         }
@@ -49,6 +50,7 @@ var tally = SoakRun.Run(new SoakOptions
     MinVisitSeconds = minVisit,
     MaxVisitSeconds = maxVisit,
     UnevenFrames = uneven,
+    UnevenStarts = unevenStarts,
     Progress = Console.Out,
 });
 if (counts)

@@ -18,6 +18,7 @@ internal static class CommandLine
           --bench-frames N   hold the pointer, draw N frames uncapped, print their CPU times and draw calls as JSON, quit
           --record FILE      record this run's holds and clicks as a replay (see docs/replays.md)
           --replay FILE      play a replay in the window
+          --frame-times LIST count the displayed frames as lasting these seconds, over and over (e.g. 0.033,0.007)
           --help             show this text
           --version          show the version
           --headless ...     run without a window (see docs/headless.md)
@@ -83,6 +84,11 @@ internal static class CommandLine
                 case "--replay":
                     if (!NeedValue()) return Invalid("--replay needs a replay file");
                     options = options with { ReplayFile = value };
+                    break;
+                case "--frame-times":
+                    if (!NeedValue() || ListedFrameTimes.Parse(value!) is not { } times)
+                        return Invalid("--frame-times needs seconds above 0 and at most 1, separated by commas, e.g. 0.033,0.007,0.1");
+                    options = options with { FrameTimes = times.Times };
                     break;
                 case "--size":
                     if (!NeedValue() || ParseSize(value!) is not { } size) return Invalid("--size needs WIDTHxHEIGHT, e.g. 1600x900");

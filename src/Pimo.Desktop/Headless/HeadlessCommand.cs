@@ -7,12 +7,12 @@ namespace Pimo.Desktop;
 internal static class HeadlessCommand
 {
     public const string Usage =
-        "pimo --headless [--scene NAME | --scene-file PATH] [--frames N] [--input FILE] [--seed N] [--report FILE] [--content DIR]\n" +
+        "pimo --headless [--scene NAME | --scene-file PATH] [--frames N] [--input FILE] [--seed N] [--report FILE] [--content DIR] [--data-dir DIR]\n" +
         "pimo --headless --replay FILE [--report FILE] [--content DIR]";
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
-        string? scene = null, sceneFile = null, input = null, reportPath = null, contentDir = null, replayPath = null;
+        string? scene = null, sceneFile = null, input = null, reportPath = null, contentDir = null, replayPath = null, dataDir = null;
         long frames = 600;
         ulong seed = 1;
         for (int i = 0; i < args.Count; i++)
@@ -29,14 +29,15 @@ internal static class HeadlessCommand
                 case "--report": reportPath = Next(); break;
                 case "--content": contentDir = Next(); break;
                 case "--replay": replayPath = Next(); break;
+                case "--data-dir": dataDir = Next(); break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
         var content = ContentCatalog.Load(contentDir ?? ContentCatalog.FindContentRoot());
         if (replayPath is not null)
         {
-            if (scene is not null || sceneFile is not null || input is not null || args.Contains("--seed") || args.Contains("--frames"))
-                throw new ArgumentException("--replay brings its own scene, seed, input and length; give only --report and --content with it");
+            if (scene is not null || sceneFile is not null || input is not null || dataDir is not null || args.Contains("--seed") || args.Contains("--frames"))
+                throw new ArgumentException("--replay brings its own scene, seed, input, length and fresh progress; give only --report and --content with it");
             return RunReplay(content, replayPath, reportPath, stdout, stderr);
         }
         if (sceneFile is not null)
@@ -48,8 +49,11 @@ internal static class HeadlessCommand
         }
         scene ??= PimoGame.StartScene;
         var script = input is null ? new InputScript() : InputScript.Parse(File.ReadAllText(input), input);
-        var engine = PimoGame.CreateEngine(content, new EngineOptions { Seed = seed });
-        engine.Log.AddWriter(stderr);
+        var log = new Log();
+        log.AddWriter(stderr);
+        // The settings file the window keeps in the same folder: the run starts from its progress and saves into it.
+        var settings = dataDir is null ? null : new FileSettingsStore(new DataFolder(dataDir).SettingsFile, log);
+        var engine = PimoGame.CreateEngine(content, new EngineOptions { Seed = seed, Settings = settings, Log = log });
         var runner = new HeadlessRunner(engine);
         foreach (var o in GameObservers.All()) runner.Observe(o);
         var report = runner.Run(scene, frames, script);
@@ -65,11 +69,8 @@ internal static class HeadlessCommand
         var replay = Replay.Parse(File.ReadAllText(path), path);
         if (replay.GameVersion != DesktopApp.Version)
             stderr.WriteLine($"replay {path}: recorded by pimo {replay.GameVersion}, played by pimo {DesktopApp.Version}");
-        var engine = PimoGame.CreateEngine(content, new EngineOptions { Seed = replay.Seed });
-        engine.Log.AddWriter(stderr);
-        var runner = new HeadlessRunner(engine);
-        foreach (var o in GameObservers.ForReplays()) runner.Observe(o);
-        var (report, verdict) = ReplayPlayer.Play(runner, replay);
+        var (report, verdict) = GameObservers.PlayReplay(content, replay);
+        foreach (var line in report.LogLines) stderr.WriteLine(Log.Format(line.Level, line.Text));
         var json = report.ToJson();
         if (reportPath is null) stdout.Write(json);
         else File.WriteAllText(reportPath, json);
