@@ -34,12 +34,14 @@ public class ContentCheckerTests
             "Computer", "not parallel"),
         new("no star at all", "scenes/Bolum1.json", s => RemoveAll(s, o => (string?)o["template"] == "Star"), "", "no star and no extra star"),
         new("fifty-one speed boxes", "scenes/Bolum1.json", s => AddCopies(s, "RightBox1", 51), "", "a level holds at most 50"),
+        new("speed box drawn half over another", "scenes/Bolum2.json", s => Overlap(s, o => ((string?)o["name"])?.StartsWith("Up") == true, o => ((string?)o["name"])?.StartsWith("Right") == true),
+            "", "overlaps the picture of speed box"),
         new("fifty-one stars after one flag", "scenes/Bolum1.json", s => AddStars(s, 51, 30f), "", "at most 50 can be taken between two checkpoints"),
         new("pieces before the body", "scenes/Bolum1.json", s => Swap((JsonArray)Obj(s, "PimoAna")["children"]!), "PimoAna", "child 1 of the player must be the pieces"),
         new("sprite that does not exist", "scenes/Bolum1.json", s => Comp(Obj(s, "Bayrak1"), "SpriteRenderer")["sprite"] = "bayrak_nope", "", "no sprite named \"bayrak_nope\""),
         new("field no component reads", "scenes/Bolum1.json", s => Comp(Obj(s, "Bayrak1"), "KontrolBayrak")["bekleme"] = 1, "", "has no field 'bekleme'"),
         new("winter walker without the angry mouth's name", "scenes/Bolum17.json", s => Obj(s, "KizginAgiz")["name"] = "Agiz", "Dusman", "child 0 named \"KizginAgiz\""),
-        new("bounce pad without its strength", "scenes/Bolum4.json", s => Obj(s, o => ((string?)o["name"])?.StartsWith("Cziplatma") == true)["name"] = "Cziplatma",
+        new("bounce pad without its strength", "scenes/Bolum7.json", s => Obj(s, o => ((string?)o["name"])?.StartsWith("Cziplatma") == true)["name"] = "Cziplatma",
             "Cziplatma", "from the tenth character"),
         new("overlay that stops in a pause", "scenes/Bolum1.json", s => Comp(Obj(s, "Kararma"), "Animator")["unscaled"] = false, "HUD/Kararma", "unscaled"),
         new("game-over video button not at 0, 0, 6", "templates/TryAgainCanvas.json", t => MoveFirst((JsonArray)Obj(t, "Board")["children"]!, "VideoButton"),
@@ -246,6 +248,13 @@ public class ContentCheckerTests
             copy["name"] = name + "_copy" + i;
             list.Add(copy);
         }
+    }
+
+    // Puts the box matched by <paramref name="moved"/> half a picture off the one matched by <paramref name="onto"/>.
+    private static void Overlap(JsonObject scene, Func<JsonObject, bool> onto, Func<JsonObject, bool> moved)
+    {
+        var at = (JsonArray)Obj(scene, onto)["position"]!;
+        Obj(scene, moved)["position"] = new JsonArray((float)at[0]! + 0.5f, (float)at[1]! - 0.4f);
     }
 
     private static void AddStars(JsonObject scene, int count, float x)

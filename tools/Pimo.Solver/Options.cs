@@ -8,7 +8,7 @@ internal sealed class Options
 {
     public const string Usage =
         "Pimo.Solver [--levels 1-30 | --level N] [--budget SECONDS] [--jobs N] [--width W] [--segment FRAMES]\n" +
-        "            [--content DIR] [--out DIR] [--table FILE] [--seed N] [--game-version V] [--proving-runs DIR]\n" +
+        "            [--content DIR] [--out DIR] [--table FILE] [--seed N] [--game-version V] [--proving-runs DIR [--proving-first]]\n" +
         "Pimo.Solver table [--content DIR] [--out DIR] [--table FILE]   (the table from the replays already written)";
 
     public List<int> Levels { get; } = new();
@@ -27,6 +27,9 @@ internal sealed class Options
 
     /// <summary>Folder of the level generator's proving runs, tried after the search; null for the search alone.</summary>
     public string? ProvingRuns { get; private set; }
+
+    /// <summary>Try the proving run before searching: when it takes every star, it is the replay.</summary>
+    public bool ProvingFirst { get; private set; }
 
     public static Options Parse(string[] args)
     {
@@ -50,6 +53,7 @@ internal sealed class Options
                 case "--table": o.Table = r.OutputFile(); break;
                 case "--game-version": o.GameVersion = r.Value(); break;
                 case "--proving-runs": o.ProvingRuns = Path.GetFullPath(r.ExistingFolder()); break;
+                case "--proving-first": o.ProvingFirst = true; break;
                 default: throw new OptionException($"unknown option {r.Current}");
             }
         }

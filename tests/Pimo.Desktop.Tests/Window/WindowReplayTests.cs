@@ -13,6 +13,14 @@ public sealed class WindowReplayTests(ITestOutputHelper output) : IDisposable
 
     private static string CommittedReplay(string level) => Path.Combine(GameProcess.RepoRoot, "content", "replays", level + ".replay");
 
+    // The finish frame the committed replay records in its header (the replays are re-made when a level changes).
+    private static long RecordedFinish(string level)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(CommittedReplay(level)), @"(?m)^finish (\d+)$");
+        Assert.True(m.Success, $"{CommittedReplay(level)} records no finish frame");
+        return long.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     [GameWindowFact]
     public void A_run_recorded_in_the_window_at_uneven_frame_times_replays_headless_to_the_same_outcome()
     {
@@ -67,7 +75,7 @@ public sealed class WindowReplayTests(ITestOutputHelper output) : IDisposable
         var run = Box.Run(new[] { "--replay", CommittedReplay("Bolum1"), "--data-dir", Box.DataDir, "--windowed", "--mute",
             "--frame-times", "0.0333,0.0069,0.1,0.012" }, Timeout);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
-        Assert.Contains(": matches (finished at frame 614", Box.ReadLog());
+        Assert.Contains($": matches (finished at frame {RecordedFinish("Bolum1")}", Box.ReadLog());
     }
 
     [GameWindowFact]
@@ -82,7 +90,7 @@ public sealed class WindowReplayTests(ITestOutputHelper output) : IDisposable
             var data = Box.Path("data" + attempt);
             var log = Path.Combine(data, "pimo.log");
             using var game = Box.Start(new[] { "--replay", longer, "--data-dir", data, "--windowed", "--mute", "--frame-times", "0.05" });
-            Box.WaitForLog(game, "the level was finished at frame 614", Timeout, log);
+            Box.WaitForLog(game, $"the level was finished at frame {RecordedFinish("Bolum1")}", Timeout, log);
             var window = Box.WaitForWindow(game, "^Pimo$", Timeout);
             Thread.Sleep(53 * attempt);
             CloseRequest.Send(Box.Display!.Name, window);
