@@ -1,6 +1,11 @@
+using Pimo.Platform;
+
 namespace Pimo.Desktop;
 
-/// <summary>Chooses between the window and the headless runner.</summary>
+/// <summary>
+/// Chooses between the window and the headless runner, and turns every failure into one line and a status:
+/// 2 for a bad command line, 3 for content the game refuses, 1 for the machine (display, disk, folders).
+/// </summary>
 internal static class ProgramEntry
 {
     public static int Run(string[] args)
@@ -17,21 +22,32 @@ internal static class ProgramEntry
                     Console.Error.WriteLine($"pimo: {parsed.Problem}");
                     Console.Error.WriteLine(CommandLine.Usage);
                     return 2;
-                default: return DesktopApp.Run(parsed.Options, Console.Error);
+                default:
+                    if (CommandLine.CheckPaths(parsed.Options) is { } problem)
+                    {
+                        Console.Error.WriteLine($"pimo: {problem}");
+                        return 2;
+                    }
+                    if (CommandLine.CheckWritable(parsed.Options) is { } cannot)
+                    {
+                        Console.Error.WriteLine($"pimo: {cannot}");
+                        return 1;
+                    }
+                    return DesktopApp.Run(parsed.Options, Console.Out, Console.Error);
             }
         }
-        catch (ArgumentException e) when (parsed.Kind == CommandKind.Headless)
+        catch (OptionException e)
         {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine(HeadlessCommand.Usage);
+            Console.Error.WriteLine("pimo: " + e.Message);
+            if (parsed.Kind == CommandKind.Headless) Console.Error.WriteLine("usage: " + HeadlessCommand.Usage);
             return 2;
         }
-        catch (Exception e) when (e is FormatException or FileNotFoundException)
+        catch (Exception e) when (e is FormatException or FileNotFoundException or FileRefusedException)
         {
             Console.Error.WriteLine("pimo: " + e.Message);
             return 2;
         }
-        catch (Pimo.Platform.ContentException e)
+        catch (ContentException e)
         {
             Console.Error.WriteLine("content error: " + e.Message);
             return 3;
@@ -40,6 +56,12 @@ internal static class ProgramEntry
         {
             Console.Error.WriteLine("pimo: " + e.Message);
             return 3;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The machine, not the player: a full disk, a folder that cannot be written.
+            Console.Error.WriteLine("pimo: " + e.Message);
+            return 1;
         }
     }
 }

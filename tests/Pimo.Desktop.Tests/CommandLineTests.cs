@@ -27,6 +27,7 @@ public class CommandLineTests
             ContentDir = "fixture/content", Size = (1600, 900), BenchFrames = 1200,
         }, parsed.Options);
         Assert.Equal("menu.drive", CommandLine.Parse(new[] { "--drive", "menu.drive" }).Options.DriveScript);
+        Assert.Equal(new[] { 0.033, 0.007, 0.1 }, CommandLine.Parse(new[] { "--frame-times", "0.033,0.007,0.1" }).Options.FrameTimes);
     }
 
     [Theory]
@@ -66,6 +67,10 @@ public class CommandLineTests
     [InlineData("--replay excludes", "--replay", "a.replay", "--drive", "menu.drive")]
     [InlineData("--replay excludes", "--replay", "a.replay", "--record", "b.replay")]
     [InlineData("--record and --bench-frames exclude each other", "--record", "b.replay", "--bench-frames", "60")]
+    [InlineData("--frame-times needs seconds", "--frame-times")]
+    [InlineData("--frame-times needs seconds", "--frame-times", "0,0.016")]
+    [InlineData("--frame-times needs seconds", "--frame-times", "0.016,fast")]
+    [InlineData("--frame-times needs seconds", "--frame-times", "5")]
     [InlineData("exclude each other", "--windowed", "--fullscreen")]
     [InlineData("exclude each other", "--fullscreen", "--windowed")]
     public void Invalid_command_lines_name_the_problem(string problem, params string[] args)
@@ -89,7 +94,7 @@ public class CommandLineTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (var option in new[] { "--windowed", "--fullscreen", "--scene", "--mute", "--data-dir", "--help", "--version", "--headless", "--drive", "--content", "--size", "--bench-frames" })
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--scene", "--mute", "--data-dir", "--help", "--version", "--headless", "--drive", "--content", "--size", "--bench-frames", "--record", "--replay", "--frame-times" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }

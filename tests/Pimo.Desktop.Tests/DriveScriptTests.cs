@@ -45,6 +45,8 @@ public class DriveScriptTests
     [InlineData("key f12", "unknown key 'f12'")]
     [InlineData("wait-scene", "'wait-scene' needs a scene name")]
     [InlineData("click 10", "'click' needs 2 value(s)")]
+    [InlineData("resize 0 0", "'resize 0 0': each side is 64 to 16384 pixels")]
+    [InlineData("resize 800 20000", "'resize 800 20000': each side is 64 to 16384 pixels")]
     [InlineData("wait-file", "'wait-file' needs a path")]
     public void Mistakes_name_the_file_and_line(string text, string message)
     {

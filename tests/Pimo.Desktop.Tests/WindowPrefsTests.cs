@@ -33,6 +33,24 @@ public sealed class WindowPrefsTests : IDisposable
         Assert.Contains(FilePath, warning);
     }
 
+    [Theory]
+    [InlineData("folder", "is a folder")]
+    [InlineData("fifo", "a named pipe")]
+    [InlineData("dev-zero", "a character device")]
+    public async Task A_window_file_that_is_no_regular_file_starts_windowed_with_one_warning(string kind, string said)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (kind == "folder") Directory.CreateDirectory(FilePath);
+        else if (kind == "dev-zero") File.CreateSymbolicLink(FilePath, "/dev/zero");
+        else using (var p = System.Diagnostics.Process.Start("mkfifo", FilePath)) p.WaitForExit();
+        var load = Task.Run(() => WindowPrefs.Load(FilePath, _warnings.Add));
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromMinutes(1))) == load, $"reading {kind} as window settings never returned");
+        Assert.False((await load).Fullscreen);
+        var warning = Assert.Single(_warnings);
+        Assert.Contains(FilePath, warning);
+        Assert.Contains(said, warning);
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_written_costs_a_warning_not_the_game()
     {

@@ -34,12 +34,14 @@ public class ContentCheckerTests
             "Computer", "not parallel"),
         new("no star at all", "scenes/Bolum1.json", s => RemoveAll(s, o => (string?)o["template"] == "Star"), "", "no star and no extra star"),
         new("fifty-one speed boxes", "scenes/Bolum1.json", s => AddCopies(s, "RightBox1", 51), "", "a level holds at most 50"),
+        new("speed box drawn half over another", "scenes/Bolum2.json", s => Overlap(s, o => ((string?)o["name"])?.StartsWith("Up") == true, o => ((string?)o["name"])?.StartsWith("Right") == true),
+            "", "overlaps the picture of speed box"),
         new("fifty-one stars after one flag", "scenes/Bolum1.json", s => AddStars(s, 51, 30f), "", "at most 50 can be taken between two checkpoints"),
         new("pieces before the body", "scenes/Bolum1.json", s => Swap((JsonArray)Obj(s, "PimoAna")["children"]!), "PimoAna", "child 1 of the player must be the pieces"),
         new("sprite that does not exist", "scenes/Bolum1.json", s => Comp(Obj(s, "Bayrak1"), "SpriteRenderer")["sprite"] = "bayrak_nope", "", "no sprite named \"bayrak_nope\""),
         new("field no component reads", "scenes/Bolum1.json", s => Comp(Obj(s, "Bayrak1"), "KontrolBayrak")["bekleme"] = 1, "", "has no field 'bekleme'"),
         new("winter walker without the angry mouth's name", "scenes/Bolum17.json", s => Obj(s, "KizginAgiz")["name"] = "Agiz", "Dusman", "child 0 named \"KizginAgiz\""),
-        new("bounce pad without its strength", "scenes/Bolum4.json", s => Obj(s, o => ((string?)o["name"])?.StartsWith("Cziplatma") == true)["name"] = "Cziplatma",
+        new("bounce pad without its strength", "scenes/Bolum7.json", s => Obj(s, o => ((string?)o["name"])?.StartsWith("Cziplatma") == true)["name"] = "Cziplatma",
             "Cziplatma", "from the tenth character"),
         new("overlay that stops in a pause", "scenes/Bolum1.json", s => Comp(Obj(s, "Kararma"), "Animator")["unscaled"] = false, "HUD/Kararma", "unscaled"),
         new("game-over video button not at 0, 0, 6", "templates/TryAgainCanvas.json", t => MoveFirst((JsonArray)Obj(t, "Board")["children"]!, "VideoButton"),
@@ -88,6 +90,81 @@ public class ContentCheckerTests
         Assert.Contains(faults, f => f.File == label && f.Object.StartsWith(c.Object, StringComparison.Ordinal) && f.Message.Contains(c.Message, StringComparison.Ordinal));
         Assert.All(faults, f => Assert.Equal(label, f.File));
     }
+
+    [Fact]
+    public void A_bad_field_in_a_template_every_level_clones_is_reported_once()
+    {
+        var content = ContentCatalog.Load(Root);
+        var wall = JsonNode.Parse(File.ReadAllText(Path.Combine(Root, "templates", "SinirDuvar.json")))!.AsObject();
+        Comp(wall, "BoxCollider2D")["friction"] = "oops";
+        content.AddTemplate("SinirDuvar", wall.ToJsonString(), "content/templates/SinirDuvar.json");
+
+        var faults = ContentChecker.Check(content);
+
+        var fault = Assert.Single(faults);
+        Assert.Equal("content/templates/SinirDuvar.json", fault.File);
+        Assert.Contains("friction", fault.Object + fault.Message);
+    }
+
+    [Theory]
+    [InlineData("audio", "music_menu", "cannot be played", "bytes but only 0 are in the file: it is cut short")]
+    [InlineData("audio", "music_menu", "cannot be played", "not a WAV file")]
+    [InlineData("sprites", "bayrak", "cannot be drawn", "not a PNG file")]
+    [InlineData("sprites", "bayrak", "cannot be drawn", "shorter than a PNG header")]
+    public void A_damaged_picture_or_sound_is_a_fault_of_its_own_file(string folder, string name, string said, string problem)
+    {
+        var dir = Directory.CreateTempSubdirectory("pimo-check-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, name + (folder == "audio" ? ".wav" : ".png"));
+            var bytes = problem switch
+            {
+                "not a WAV file" or "not a PNG file" => System.Text.Encoding.ASCII.GetBytes(new string('x', 400)),
+                "shorter than a PNG header" => Array.Empty<byte>(),
+                _ => CutWav(File.ReadAllBytes(Path.Combine(Root, "audio", name + ".wav"))),
+            };
+            File.WriteAllBytes(file, bytes);
+            var content = ContentCatalog.Load(Root);
+            if (folder == "audio") { var wav = WavInfo.Read(file); content.AddClip(new AudioClip(name, wav.Length, file, wav.Problem)); }
+            else { var png = PngInfo.Read(file); content.AddSprite(new Sprite(name, 100, 100, file, png.Problem)); }
+
+            var faults = ContentChecker.Check(content);
+
+            var fault = Assert.Single(faults);
+            Assert.EndsWith(Path.GetFileName(file), fault.File);
+            Assert.Contains(said, fault.Message);
+            Assert.Contains(problem, fault.Message);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void A_font_that_is_no_font_and_advert_settings_that_are_no_json_are_faults_of_their_files()
+    {
+        var dir = Directory.CreateTempSubdirectory("pimo-check-").FullName;
+        try
+        {
+            var copy = Path.Combine(dir, "content");
+            foreach (var file in Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(copy, Path.GetRelativePath(Root, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(file, target);
+            }
+            File.WriteAllText(Path.Combine(copy, "fonts", "DejaVuSans.ttf"), "not a font");
+            File.WriteAllText(Path.Combine(copy, "ads.json"), "{ \"interstitial\": ");
+
+            var faults = ContentChecker.Check(ContentCatalog.Load(copy));
+
+            Assert.Equal(2, faults.Count);
+            Assert.Contains(faults, f => f.File == "content/fonts/DejaVuSans.ttf" && f.Message.Contains("is not a TrueType font", StringComparison.Ordinal));
+            Assert.Contains(faults, f => f.File == "content/ads.json" && f.Message.Contains("not valid JSON", StringComparison.Ordinal));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    // The shipped music cut to its 44-byte header: the header still claims all of its data.
+    private static byte[] CutWav(byte[] wav) => wav[..44];
 
     [Fact]
     public void A_looping_story_is_reported_in_its_scene()
@@ -171,6 +248,13 @@ public class ContentCheckerTests
             copy["name"] = name + "_copy" + i;
             list.Add(copy);
         }
+    }
+
+    // Puts the box matched by <paramref name="moved"/> half a picture off the one matched by <paramref name="onto"/>.
+    private static void Overlap(JsonObject scene, Func<JsonObject, bool> onto, Func<JsonObject, bool> moved)
+    {
+        var at = (JsonArray)Obj(scene, onto)["position"]!;
+        Obj(scene, moved)["position"] = new JsonArray((float)at[0]! + 0.5f, (float)at[1]! - 0.4f);
     }
 
     private static void AddStars(JsonObject scene, int count, float x)

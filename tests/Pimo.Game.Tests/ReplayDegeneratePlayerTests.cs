@@ -73,11 +73,14 @@ public class ReplayDegeneratePlayerTests(ITestOutputHelper output)
     // From this level on a level must ask for more than one button pattern to be finished with three stars.
     private const int FirstStrictLevel = 4;
 
+    // From this level on holding all the time must not finish the level at all: it has to be let go somewhere.
+    private const int FirstLetGoLevel = 3;
+
     public static TheoryData<int> LevelNumbers => ShippedLevels.Numbers();
 
     [ShippedLevelsTheory]
     [MemberData(nameof(LevelNumbers))]
-    public void Never_holding_and_always_holding_run_clean_and_take_no_three_stars_from_level_4_on(int level)
+    public void Never_holding_finishes_nothing_and_always_holding_finishes_nothing_from_level_3_on(int level)
     {
         string scene = SceneNames.Level(level);
         long limit = ShippedLevels.TimeLimitFrames(level);
@@ -101,6 +104,8 @@ public class ReplayDegeneratePlayerTests(ITestOutputHelper output)
                 faults.Add($"{who}: error at frame {line.Frame}: {line.Text}");
             if (level >= FirstStrictLevel && finish is not null && stars >= 3)
                 faults.Add($"{who}: finished at frame {finish} with {stars} stars; the level needs a redesign");
+            else if (finish is not null && (who == "never holds" || level >= FirstLetGoLevel))
+                faults.Add($"{who}: finished at frame {finish}; a level from {FirstLetGoLevel} on must ask the player to let go somewhere");
         }
         Assert.True(faults.Count == 0, $"{scene}:\n" + string.Join("\n", faults));
     }

@@ -34,14 +34,18 @@ public class SoakTests(ITestOutputHelper output)
             Assert.True(tally.Clicks.GetValueOrDefault(way) > 0, $"the run never pressed {way}");
     }
 
-    [Fact]
-    public void Ten_simulated_minutes_at_uneven_frame_times_leave_nothing_behind()
+    [Theory]
+    // Uneven frames everywhere but the settling frames after a load.
+    [InlineData(5, 10, true, false, 10)]
+    // A long first frame at every start (the window's first frame after a load, before it played fixed frames).
+    [InlineData(3, 5, false, true, 5)]
+    public void Simulated_minutes_at_uneven_frame_times_leave_nothing_behind(int seed, int minutes, bool unevenFrames, bool unevenStarts, int levels)
     {
-        var tally = SoakRun.Run(new SoakOptions { Content = Content, Seed = 5, SimulatedMinutes = 10, UnevenFrames = true });
+        var tally = SoakRun.Run(new SoakOptions { Content = Content, Seed = (ulong)seed, SimulatedMinutes = minutes, UnevenFrames = unevenFrames, UnevenStarts = unevenStarts });
         output.WriteLine(tally.Summary());
         Assert.True(tally.Faults.Count == 0, string.Join("\n", tally.Faults));
         Assert.Equal(tally.Loads, tally.Checks);
-        Assert.True(tally.LevelsVisited() >= 10, $"only {tally.LevelsVisited()} levels visited");
+        Assert.True(tally.LevelsVisited() >= levels, $"only {tally.LevelsVisited()} levels visited");
     }
 
     public static TheoryData<string, string> Leaks => new()

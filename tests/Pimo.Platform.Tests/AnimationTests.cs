@@ -134,6 +134,15 @@ public class AnimationTests
     [InlineData("""{ "type": "Animator", "controller": "screen" }""",
         """{ "states": [ { "name": "s", "length": 0, "tracks": [] } ] }""",
         "states[0] (\"s\").length: expected a length in seconds above 0")]
+    [InlineData("""{ "type": "Animator", "controller": "screen" }""",
+        """{ "states": [ { "name": "s", "length": 1e40, "tracks": [] } ] }""",
+        "states[0] (\"s\").length: expected a length in seconds above 0")]
+    [InlineData("""{ "type": "Animator", "controller": "screen" }""",
+        """{ "states": [ { "name": "s", "length": 1, "tracks": [ { "property": "alpha", "keys": [ { "time": 0, "value": -1e40 } ] } ] } ] }""",
+        "keys[0].value: the number -1e40 is too large")]
+    [InlineData("""{ "type": "Animator", "controller": "screen" }""",
+        """{ "states": [ { "name": "s", "length": 1, "tracks": [ { "property": "localPosition", "keys": [ { "time": 0, "value": [0, 1e40] } ] } ] } ] }""",
+        "keys[0].value[1]: the number 1e40 is too large")]
     public void Broken_controllers_fail_the_scene_load_with_the_file_and_place(string animator, string controller, string message)
     {
         var ex = Assert.Throws<ContentException>(() => Load(animator, controller));

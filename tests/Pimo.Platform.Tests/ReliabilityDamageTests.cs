@@ -152,15 +152,18 @@ public sealed class ReliabilityDamageTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_file_that_cannot_be_set_aside_is_never_copied_over_the_backup()
+    public void A_damaged_file_whose_first_aside_name_is_taken_is_kept_under_the_next_and_never_copied_over_the_backup()
     {
         _folder.WriteTwoGenerations();
         var backup = File.ReadAllBytes(_folder.Backup);
-        File.WriteAllBytes(_folder.Settings, Garbage(90, 6));
+        var broken = Garbage(90, 6);
+        File.WriteAllBytes(_folder.Settings, broken);
         Directory.CreateDirectory(_folder.Damaged); // the name it would be moved to is taken by a folder
         var log = new Log();
         var store = new FileSettingsStore(_folder.Settings, log);
-        Assert.Contains("could not be set aside", Assert.Single(log.Lines).Text);
+        Assert.Contains("kept it as " + _folder.Damaged + ".1", Assert.Single(log.Lines).Text);
+        Assert.Equal(broken, File.ReadAllBytes(_folder.Damaged + ".1"));
+        Assert.True(Directory.Exists(_folder.Damaged));
 
         store.SetInt("Star3", 1);
         Assert.Equal(backup, File.ReadAllBytes(_folder.Backup));

@@ -86,8 +86,11 @@ public sealed class ReliabilityWriteFailureTests : IDisposable
             var line = Assert.Single(log.Lines).Text;
             Assert.Contains("could not be set aside", line);
             Assert.Contains("restored the previous copy", line);
+            Assert.Contains("progress is kept in memory this session", line);
+            // A damaged file that stays in place is never written over, so the save is not even tried: no second line.
             store.SetInt("Star1", 2);
-            Assert.Equal(2, log.Lines.Count);
+            Assert.Single(log.Lines);
+            Assert.False(store.Writable);
             Assert.Equal(before, Snapshot());
         }
     }

@@ -2,6 +2,14 @@ using Pimo.ArtGen;
 
 // Usage: dotnet run --project tools/Pimo.ArtGen -- <sprites folder> [--doc docs/art.md] [--sheet /tmp/sheet.png] [--preview /tmp/dir]
 //        [--icons content/icons] [--only a,b]
+// Or: dotnet run --project tools/Pimo.ArtGen -- --gallery <content folder> <pictures folder> [--doc docs/levels.md]
+if (args.Length >= 3 && args[0] == "--gallery")
+{
+    string levelsDoc = args.Length >= 5 && args[3] == "--doc" ? args[4] : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(args[1]))!, "docs", "levels.md");
+    var pictures = Gallery.Write(args[1], args[2], levelsDoc);
+    Console.WriteLine($"drew {pictures.Count} level pictures into {Path.GetFullPath(args[2])} and the gallery in {levelsDoc}");
+    return 0;
+}
 var positional = new List<string>();
 string? doc = null, sheet = null, preview = null, icons = null;
 HashSet<string>? only = null;

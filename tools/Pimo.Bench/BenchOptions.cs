@@ -1,4 +1,4 @@
-using System.Globalization;
+using Pimo.Platform;
 
 namespace Pimo.Bench;
 
@@ -59,51 +59,52 @@ public sealed class BenchOptions
     public static BenchOptions Parse(string[] args)
     {
         var o = new BenchOptions();
-        for (int i = 0; i < args.Length; i++)
+        var r = new OptionReader(args);
+        const int Many = 1_000_000;
+        while (r.Next())
         {
-            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            switch (args[i])
+            switch (r.Current)
             {
-                case "--json": o.JsonPath = Value(); break;
-                case "--content": o.ContentRoot = Value(); break;
-                case "--levels": o.Levels.AddRange(Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)); break;
-                case "--repeats": o.Repeats = Positive(args[i], Value()); break;
-                case "--frames": o.ScriptFrames = Positive(args[i], Value()); break;
-                case "--hold": o.HoldSeconds = Seconds(args[i], Value()); break;
-                case "--release": o.ReleaseSeconds = Seconds(args[i], Value()); break;
-                case "--load-repeats": o.LoadRepeats = Positive(args[i], Value()); break;
-                case "--startup-game": o.StartupPrograms.Add(Program(args[i], "game", Value())); break;
-                case "--startup-bare": o.StartupPrograms.Add(Program(args[i], "bare", Value())); break;
-                case "--startup-runs": o.StartupRuns = Positive(args[i], Value()); break;
+                case "--json": o.JsonPath = r.OutputFile(); break;
+                case "--content": o.ContentRoot = r.ExistingFolder(); break;
+                case "--levels": o.Levels.AddRange(r.Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)); break;
+                case "--repeats": o.Repeats = r.WholeNumber(1, 1000); break;
+                case "--frames": o.ScriptFrames = r.WholeNumber(1, Many); break;
+                case "--hold": o.HoldSeconds = Seconds(r); break;
+                case "--release": o.ReleaseSeconds = Seconds(r); break;
+                case "--load-repeats": o.LoadRepeats = r.WholeNumber(1, 1000); break;
+                case "--startup-game": o.StartupPrograms.Add(Program(r, "game")); break;
+                case "--startup-bare": o.StartupPrograms.Add(Program(r, "bare")); break;
+                case "--startup-runs": o.StartupRuns = r.WholeNumber(1, 1000); break;
                 case "--startup-only": case "--window-only": o.StartupOnly = true; break;
                 case "--startup-cold": o.StartupCold = true; break;
-                case "--window-game": o.WindowGame = Path.GetFullPath(Value()); break;
-                case "--window-bare": o.WindowBare = Path.GetFullPath(Value()); break;
-                case "--window-scene": o.WindowScene = Value(); break;
-                case "--window-frames": o.WindowFrames = Positive(args[i], Value()); break;
-                case "--window-runs": o.WindowRuns = Positive(args[i], Value()); break;
-                case "--warmup": o.WarmupSeconds = Seconds(args[i], Value()); break;
+                case "--window-game": o.WindowGame = Path.GetFullPath(r.InputFile()); break;
+                case "--window-bare": o.WindowBare = Path.GetFullPath(r.InputFile()); break;
+                case "--window-scene": o.WindowScene = r.Value() is { Length: > 0 } scene ? scene : throw new OptionException("--window-scene needs a scene name"); break;
+                case "--window-frames": o.WindowFrames = r.WholeNumber(1, Many); break;
+                case "--window-runs": o.WindowRuns = r.WholeNumber(1, 1000); break;
+                case "--warmup": o.WarmupSeconds = Seconds(r); break;
                 case "--quick": o.Repeats = 1; o.ScriptFrames = 1200; o.LoadRepeats = 2; o.WarmupSeconds = 1; break;
-                default: throw new ArgumentException($"unknown option \"{args[i]}\"");
+                default: throw new OptionException($"unknown option \"{r.Current}\"");
             }
         }
         if ((o.WindowGame is null) != (o.WindowBare is null))
-            throw new ArgumentException("--window-game and --window-bare go together: the game's frame is only read beside the bare window's");
+            throw new OptionException("--window-game and --window-bare go together: the game's frame is only read beside the bare window's");
+        if (o.Levels.Count > 0 && (o.Levels.FirstOrDefault(l => l.IndexOfAny(['/', '\\']) >= 0 || l.StartsWith('.')) is { } path))
+            throw new OptionException($"--levels takes scene names such as Bolum1, not the path \"{path}\"");
         return o;
     }
 
-    private static (string, string, string) Program(string name, string kind, string text)
+    private static (string, string, string) Program(OptionReader r, string kind)
     {
+        var name = r.Current;
+        var text = r.Value();
         int eq = text.IndexOf('=');
-        if (eq <= 0 || eq == text.Length - 1) throw new ArgumentException($"{name} takes LABEL=PATH, not \"{text}\"");
-        return (text[..eq], kind, Path.GetFullPath(text[(eq + 1)..]));
+        if (eq <= 0 || eq == text.Length - 1) throw new OptionException($"{name} takes LABEL=PATH, not \"{text}\"");
+        var path = text[(eq + 1)..];
+        if (BoundedFile.Refusal(path) is { } problem) throw new OptionException($"{name} {path} {problem}");
+        return (text[..eq], kind, Path.GetFullPath(path));
     }
 
-    private static int Positive(string name, string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
-            ? n : throw new ArgumentException($"{name} takes a whole number above 0, not \"{text}\"");
-
-    private static float Seconds(string name, string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0
-            ? s : throw new ArgumentException($"{name} takes seconds above 0, not \"{text}\"");
+    private static float Seconds(OptionReader r) => (float)r.Number(0.001, 3600, "seconds");
 }

@@ -4,7 +4,7 @@ using Pimo.Platform;
 
 BenchOptions options;
 try { options = BenchOptions.Parse(args); }
-catch (ArgumentException e)
+catch (OptionException e)
 {
     Console.Error.WriteLine(e.Message);
     Console.Error.WriteLine(BenchOptions.Usage);

@@ -14,6 +14,9 @@ internal sealed class Course
     public const float RunPull = 0.6f;
     private const float RunBoxHeight = 3f, RunBoxRange = 5f, RunBoxSpacing = 8f;
 
+    // The spiked roof's up box: held under the roof it lifts Pimo into the spikes within a few frames.
+    private const float RoofPull = 3f;
+
     private readonly LevelBuilder _b;
     private float _lastRunBox = float.NegativeInfinity;
 
@@ -56,7 +59,7 @@ internal sealed class Course
         if (b < x0 + 1f) b = x0 + 1f;
         for (; b <= x1 + 1f; b += RunBoxSpacing)
         {
-            _b.Speed("Right", b, ground + RunBoxHeight, RunBoxRange, pull);
+            _b.Speed("Right", b, ground + RunBoxHeight, RunBoxRange, pull, slide: true);
             _lastRunBox = b;
         }
     }
@@ -155,7 +158,7 @@ internal sealed class Course
     public Course Slow(float width, int stars = 1)
     {
         _b.Ground(X, X + width, Y);
-        _b.SlowDown(X + width / 2f, Y + 0.8f, width - 1f, 1.6f);
+        _b.SlowDown(X + width / 2f, Y, width - 1f);
         RunBoxes(X, X + width, Y);
         if (stars > 0) _b.Stars(stars, X + 1f, Y + 0.6f, X + width - 1f, Y + 0.6f);
         X += width;
@@ -200,7 +203,8 @@ internal sealed class Course
         float pad = X + 8f, walker = X + 12.5f;
         RunBoxes(X, pad + 1f, Y);
         _b.Pad(pad, Y, 'T', 1);
-        _b.Walker(walker, Y, 1f, angry);
+        // A short beat: wherever the enemy is on it when Pimo arrives, the hop clears it.
+        _b.Walker(walker, Y, 0.6f, angry);
         // Carries a held player over the enemy's whole beat.
         _b.Speed("Right", walker, Y + 4f, 5.5f, 1.1f);
         if (stars > 0) _b.Stars(stars, walker, Y + 3.4f, walker + 1.5f, Y + 3.4f);
@@ -242,8 +246,8 @@ internal sealed class Course
     }
 
     /// <summary>
-    /// Water under a low spiked ceiling: the up box would lift the player into the spikes, so tap to skim across
-    /// (hold only while low).
+    /// Water under a low spiked ceiling: the up box over it only just carries Pimo's weight, so holding floats it
+    /// across level under the spikes; letting go drops it in. Hold steadily, however the run-up went.
     /// </summary>
     public Course LowCeiling(float width = 8f, int stars = 2)
     {
@@ -253,12 +257,12 @@ internal sealed class Course
         X += 7f;
         _b.Water(X, X + width, Y - 0.6f);
         float reach = MathF.Sqrt((width / 2f + 1f) * (width / 2f + 1f) + 9f);
-        _b.Speed("Up", X + width / 2f, Y + 3.5f, reach, 1.2f);
+        // 0.85 × 12 m/s² against gravity's 9.81: a held Pimo rises by a third of a unit over a whole crossing.
+        _b.Speed("Up", X + width / 2f, Y + 3.5f, reach, 0.85f);
         _b.Spikes(X - 1f, X + width + 1f, Y + 3f, hanging: true);
         RunBoxes(X, X + width, Y);
-        if (stars > 0) _b.Stars(stars, X + 1.5f, Y + 1f, X + width - 1.5f, Y + 1f);
-        float ground = Y;
-        When("tap: hold only while low", X - 1f, v => v.P.Y < ground + 1.1f);
+        if (stars > 0) _b.Stars(stars, X + 1.5f, Y + 0.8f, X + width - 1.5f, Y + 0.8f);
+        Hold("float across under the ceiling", X - 1f);
         X += width;
         Land("land", X);
         return this;
@@ -316,23 +320,76 @@ internal sealed class Course
     }
 
     /// <summary>
-    /// A left box over the way: holding under it pulls the player back, so let go before it and coast past,
-    /// then hold again. With <paramref name="afterGap"/> it stands just past a landing (the "or fall back in" kind).
+    /// Water, then a left box over the landing: holding as Pimo lands pulls it back into the water, so let go over
+    /// the far side and coast under the box, then hold again. The water behind the box means that Pimo, slowed
+    /// under it, is never left resting between a pull forward and a pull back: holding there takes it back in.
     /// </summary>
-    public Course Headwind(float length = 12f, int stars = 1, bool afterGap = false)
+    public Course Headwind(float length = 12f, int stars = 1, float width = 4f)
     {
+        // A long run-up, so Pimo meets the water at full speed, then the water with its up box.
+        Hold("run up to the water", X);
+        _b.Ground(X, X + 8f, Y);
+        RunBoxes(X, X + 3f, Y);
+        // A strong pull before the edge: however slowly Pimo came in, it crosses fast enough to roll past the left box.
+        _b.Speed("Right", X + 5f, Y + 2.5f, 2.8f, 1.6f);
+        X += 8f;
+        Hold("water before the headwind", X - 1f);
+        _b.Water(X, X + width, Y - 0.6f);
+        // The up box reaches a unit before the near edge and past the far edge onto the landing, so a Pimo that
+        // stopped there short of the left box is lifted and thrown back into the water by holding: never stranded.
+        float reach = MathF.Sqrt((width / 2f + 2.2f) * (width / 2f + 2.2f) + 3.05f * 3.05f);
+        _b.Speed("Up", X + width / 2f, Y + 3.5f, reach, 1.2f);
+        // Spikes high over the water: a crossing passes well under them, but a Pimo thrown back by the left box
+        // and still held would float over the water for ever; it rises into them instead and starts again.
+        _b.Spikes(X - 0.5f, X + width + 0.5f, Y + 6.5f, hanging: true);
+        _lastRunBox = X - 4f;
+        RunBoxes(X, X + width - 2f, Y);
+        if (stars > 0) _b.Star(X + width / 2f, Y + 1.6f);
+        X += width;
         _b.Ground(X, X + length, Y);
-        float box = X + (afterGap ? 3f : 7f);
-        // On the ground the box reaches 1.5 units each way.
-        _b.Speed("Left", box, Y + 2.5f, 2.55f, 1.6f);
-        RunBoxes(X, box - 6f, Y);
-        // A strong right box before it gives the speed to coast past.
-        _b.Speed("Right", box - 4.5f, Y + 2.5f, 3f, 1.2f);
-        if (stars > 0) _b.Star(box, Y + 0.6f);
-        Let("let go under the left box", box - 2f);
-        Hold("hold again past it", box + 1.7f);
-        _lastRunBox = box + 5f - RunBoxSpacing;
+        // On the ground the box reaches from 0.7 to 3.9 units past the edge; in the air it starts over the edge, so
+        // letting go late over the water is no harm. Holding again is safe well past it.
+        float box = X + 3.6f;
+        // Strong: a Pimo held as it flies in is stopped and thrown back.
+        _b.Speed("Left", box, Y + 2.5f, 2.6f, 4f);
+        // and a second above it, for the Pimo that the up box has carried high.
+        _b.Speed("Left", box, Y + 5.5f, 3f, 4f);
+        if (stars > 0) _b.Star(box + 1f, Y + 0.6f);
+        Let("let go over the far side", X - 0.6f);
+        Hold("hold again past the left box", box + 2.4f);
+        _lastRunBox = box + 5.5f - RunBoxSpacing;
         RunBoxes(box + 3f, X + length, Y);
+        X += length;
+        return this;
+    }
+
+    /// <summary>
+    /// A roof of spikes low over the way with an up box above it: holding under it lifts Pimo into the spikes, so
+    /// let go before it and roll under on the speed you have, then hold again.
+    /// </summary>
+    public Course Roof(float width = 2.5f, int stars = 1)
+    {
+        float runUp = 9f, x0 = X + runUp, x1 = x0 + width, length = runUp + width + 7f;
+        Hold("run up to the roof", X);
+        _b.Ground(X, X + length, Y);
+        RunBoxes(X, x0 - 7f, Y);
+        // A strong pull just before it gives the speed to roll under let go.
+        // Its reach runs 6 units up to half a unit before the roof, so wherever Pimo lets go there it goes fast.
+        _b.Speed("Right", x0 - 3.5f, Y + 2.5f, 3.6f, 1.6f);
+        // The spikes hang from 1.75 units over the ground: a rolling Pimo passes 0.3 under their points, a lifted
+        // one does not; the rock above them reaches out of sight, so nobody flies over it.
+        float ceiling = Y + 1.75f;
+        _b.Spikes(x0, x1, ceiling, hanging: true, rock: false);
+        _b.Rock(x0, x1, ceiling, ceiling + 9f);
+        // A strong up box on the rock's face, reaching Pimo on the ground under the roof only.
+        float boxY = ceiling + 1.1f, half = width / 2f + 0.1f, rise = boxY - (Y + 0.45f);
+        _b.Speed("Up", (x0 + x1) / 2f, boxY, MathF.Sqrt(half * half + rise * rise), RoofPull);
+        if (stars > 0) _b.Stars(stars, x0 + 0.4f, Y + 0.6f, x1 - 0.4f, Y + 0.6f);
+        // Both edges lie well clear of the up box's reach, so a tenth of a second early or late is no harm.
+        Let("let go before the spiked roof", x0 - 2.2f);
+        Hold("hold again past the roof", x1 + 2.6f);
+        _lastRunBox = x1 + 4f - RunBoxSpacing;
+        RunBoxes(x1 + 2f, X + length, Y);
         X += length;
         return this;
     }
@@ -345,6 +402,7 @@ internal sealed class Course
         _b.Ground(X, _b.EndMap + 2f, Y);
         RunBoxes(X, X + 6f, Y);
         _b.Finish(X + 4f, Y);
+        _b.CoverFloors(_b.StartMap, _b.EndMap);
         return _b;
     }
 }

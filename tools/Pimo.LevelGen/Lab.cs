@@ -27,7 +27,8 @@ internal static class Lab
             case "ceiling": c.LowCeiling().Run(8).Overhang(); break;
             case "climb": c.Climb(3).Run(6).Descent(3); break;
             case "crates": c.Crates(); break;
-            case "left": c.Headwind().Run(6).Gap(6).Headwind(afterGap: true); break;
+            case "left": c.Headwind().Run(6).Headwind(width: 6f); break;
+            case "roof": c.Roof().Run(6).Roof(3f, 2); break;
             default: throw new ArgumentException($"no lab level \"{name}\"");
         }
         c.Run(8);

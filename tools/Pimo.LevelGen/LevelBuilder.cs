@@ -10,6 +10,8 @@ internal sealed class LevelBuilder
 {
     private readonly List<Ob> _objects = new();
     private readonly List<(float x0, float x1, float top, float depth)> _groundPieces = new();
+    private readonly List<(float x0, float x1, float top)> _floors = new();
+    private readonly List<(string dir, float x, float y, float range, float pull)> _speedBoxes = new();
     private readonly List<float[]> _zoneLow = new(), _zoneHigh = new(), _zoneOffset = new() { V(0, 0, 0) };
     private int _flags, _boxes, _enemies, _crates, _spikes, _rocks, _water, _platforms, _pads, _springs, _slows, _waves;
 
@@ -57,10 +59,38 @@ internal sealed class LevelBuilder
 
     /// <summary>Solid ground whose top is at <paramref name="top"/>, from x0 to x1, going <paramref name="depth"/> units down.</summary>
     /// <remarks>Pieces at the same height that touch are merged into one block, so nothing catches on a seam.</remarks>
-    public LevelBuilder Ground(float x0, float x1, float top, float depth = 10f)
+    public LevelBuilder Ground(float x0, float x1, float top, float depth = 10f) => Ground(x0, x1, top, depth, true);
+
+    /// <summary>Ground; <paramref name="floor"/> is false for a seabed or a spiked floor, where the player never rests alive.</summary>
+    public LevelBuilder Ground(float x0, float x1, float top, float depth, bool floor)
     {
         _groundPieces.Add((x0, x1, top, depth));
+        if (floor) _floors.Add((x0, x1, top));
         return this;
+    }
+
+    /// <summary>
+    /// Every place on the floors where the player could come to rest gets a speed box in reach, so holding can
+    /// always move it on: a gap in the boxes' reach is a place where the player would be stranded. The gaps
+    /// left by the segments are filled with boxes pulling toward the goal (<paramref name="dir"/>).
+    /// </summary>
+    public void CoverFloors(float from, float to, string dir = "Right")
+    {
+        const float radius = 0.45f, step = 0.25f;
+        for (float x = from; x <= to; x += step)
+        {
+            var under = _floors.Where(f => x >= f.x0 && x <= f.x1).ToList();
+            if (under.Count == 0) continue;
+            float y = under.Max(f => f.top) + radius;
+            // An up box that only carries Pimo's weight (over a low ceiling) lifts it in place: that is no way on.
+            if (_speedBoxes.Any(b => (b.dir != "Up" || b.pull >= 1f) && (b.x - x) * (b.x - x) + (b.y - y) * (b.y - y) < b.range * b.range * 0.95f)) continue;
+            // The nearest free place ahead or behind; the range grows to take this place in.
+            float bx = x + 2.5f, by = y + 2.55f;
+            for (int k = 1; _speedBoxes.Any(b => MathF.Abs(b.x - bx) < 1.15f && MathF.Abs(b.y - by) < 1.15f); k++)
+                bx = x + 2.5f + (k % 2 == 1 ? -1 : 1) * 0.6f * ((k + 1) / 2);
+            float range = MathF.Max(4.2f, MathF.Sqrt((bx - x) * (bx - x) + (by - y) * (by - y)) + 0.3f);
+            Speed(dir, bx, by, range, 0.6f, slide: false);
+        }
     }
 
     private IEnumerable<Ob> GroundBlocks()
@@ -125,7 +155,7 @@ internal sealed class LevelBuilder
             .C("BoxCollider2D", ("size", V(w, depth - 0.3f)), ("isTrigger", true))
             .C("TriggerVolume", ("size", V(w, depth, 2f)))
             .C("SpriteRenderer", ("sprite", "deniz"), ("size", V(w, depth)), ("tiled", true), ("tileSize", V(1f, 1f)), ("order", 4), ("color", "#ffffffd0")));
-        Ground(x0, x1, surface - depth, 4f);
+        Ground(x0, x1, surface - depth, 4f, floor: false);
         if (w >= 3)
         {
             float a = MathF.Min(2.5f, (w - 2f) / 4f);
@@ -139,13 +169,25 @@ internal sealed class LevelBuilder
     /// <summary>A pit from x0 to x1 whose floor at <paramref name="floor"/> is lined with spikes.</summary>
     public LevelBuilder SpikePit(float x0, float x1, float top, float floor)
     {
-        Ground(x0, x1, floor, 4f);
+        Ground(x0, x1, floor, 4f, floor: false);
         return Spikes(x0 + 0.1f, x1 - 0.1f, floor);
     }
 
     /// <summary>A speed box. <paramref name="dir"/> is "Up", "Right", "Down" or "Left".</summary>
-    public LevelBuilder Speed(string dir, float x, float y, float range = 7.5f, float pull = 1f)
+    public LevelBuilder Speed(string dir, float x, float y, float range = 7.5f, float pull = 1f) => Speed(dir, x, y, range, pull, false);
+
+    /// <summary>
+    /// A speed box; one whose picture would overlap a box already placed is moved: along the way when
+    /// <paramref name="slide"/> (run boxes, whose exact place matters little), else upward.
+    /// </summary>
+    public LevelBuilder Speed(string dir, float x, float y, float range, float pull, bool slide)
     {
+        while (_speedBoxes.Any(b => MathF.Abs(b.x - x) < 1.15f && MathF.Abs(b.y - y) < 1.15f))
+        {
+            if (slide) x += 0.6f;
+            else { y += 0.6f; range += 0.6f; }
+        }
+        _speedBoxes.Add((dir, x, y, range, pull));
         _objects.Add(new Ob(dir + "Box" + ++_boxes).Tag("SpeedBox").At(x, y)
             .C("SpeedBox", ("boxhiz", pull), ("boxalan", range))
             .C("SpriteRenderer", ("sprite", "speedbox_" + dir.ToLowerInvariant()), ("size", V(1f, 1f)), ("order", 1)));
@@ -256,11 +298,17 @@ internal sealed class LevelBuilder
         return this;
     }
 
-    public LevelBuilder SlowDown(float x, float y, float w, float h)
+    /// <summary>
+    /// Honey lying on the ground at <paramref name="ground"/>, <paramref name="w"/> wide: a pool drawn on the
+    /// ground, and above it the trigger that slows the player rolling through.
+    /// </summary>
+    public LevelBuilder SlowDown(float x, float ground, float w, float h = 1.6f)
     {
-        _objects.Add(new Ob("Yavas" + ++_slows).Tag("Yavaslatma").At(x, y)
+        const float pool = 0.45f;
+        _objects.Add(new Ob("Yavas" + ++_slows).Tag("Yavaslatma").At(x, ground + h / 2f)
             .C("BoxCollider2D", ("size", V(w, h)), ("isTrigger", true))
-            .C("SpriteRenderer", ("sprite", "yavaslatma"), ("size", V(w, h)), ("order", 4), ("color", "#ffffffb0")));
+            .Child(new Ob("Pool").At(0, pool / 2f - h / 2f)
+                .C("SpriteRenderer", ("sprite", "yavaslatma"), ("size", V(w, pool)), ("order", 4))));
         return this;
     }
 

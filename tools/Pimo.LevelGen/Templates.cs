@@ -35,8 +35,8 @@ internal static class Templates
     private static Ob Wall() =>
         new Ob("SinirDuvar")
             .C("SinirDuvar")
-            .C("BoxCollider2D", ("size", V(1f, 40f)), ("friction", 0f))
-            .C("SpriteRenderer", ("sprite", "wall"), ("size", V(0.4f, 8f)), ("color", "#ffffff40"), ("order", -1));
+            // Unseen: the level's edges are shown by the camera stopping there, not by a pane of glass.
+            .C("BoxCollider2D", ("size", V(1f, 40f)), ("friction", 0f));
 
     private static Ob Arc() =>
         new Ob("Elektrik")

@@ -86,6 +86,8 @@ internal sealed class Tower
         _b.Rock(Right, Right + 4f, -12f, H + 12f);
         float lastGap = !_gapRight ? Right - GapWidth / 2f : Left + GapWidth / 2f;
         _b.Finish(lastGap, H + 0.5f);
+        // A Pimo rising beside the finish onto the last bar is drawn back to it.
+        _b.CoverFloors(Left, Right, lastGap > (Left + Right) / 2f ? "Right" : "Left");
         return _b;
     }
 }

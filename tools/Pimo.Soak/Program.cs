@@ -3,43 +3,51 @@ using Pimo.Game.Soak;
 using Pimo.Platform;
 
 // The full soak: dotnet run --project tools/Pimo.Soak -c Release -- [--minutes 60] [--seed 1] [--max-visit 60]
-const string Usage = "usage: Pimo.Soak [--minutes M] [--seed N] [--min-visit S] [--max-visit S] [--content DIR] [--uneven] [--counts]";
+const string Usage = "usage: Pimo.Soak [--minutes M] [--seed N] [--min-visit S] [--max-visit S] [--content DIR] [--uneven] [--uneven-starts] [--counts]";
 double minutes = 60, minVisit = 2, maxVisit = 30;
 ulong seed = 1;
 string? contentDir = null;
-bool counts = false, uneven = false;
-for (int i = 0; i < args.Length; i++)
+bool counts = false, uneven = false, unevenStarts = false;
+try
 {
-    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-    try
+    var r = new OptionReader(args);
+    while (r.Next())
     {
-        switch (args[i])
+        switch (r.Current)
         {
-            case "--minutes": minutes = double.Parse(Next(), CultureInfo.InvariantCulture); break;
-            case "--seed": seed = ulong.Parse(Next(), CultureInfo.InvariantCulture); break;
-            case "--min-visit": minVisit = double.Parse(Next(), CultureInfo.InvariantCulture); break;
-            case "--max-visit": maxVisit = double.Parse(Next(), CultureInfo.InvariantCulture); break;
-            case "--content": contentDir = Next(); break;
+            case "--minutes": minutes = r.Number(0.001, 60 * 24 * 30, "up to 30 days"); break;
+            case "--seed": seed = r.Seed(); break;
+            case "--min-visit": minVisit = r.Number(0, 3600, "seconds"); break;
+            case "--max-visit": maxVisit = r.Number(0, 3600, "seconds"); break;
+            case "--content": contentDir = r.ExistingFolder(); break;
             case "--counts": counts = true; break;
             case "--uneven": uneven = true; break;
+            case "--uneven-starts": unevenStarts = true; break;
             case "--help": Console.WriteLine(Usage); return 0;
-            default: throw new ArgumentException($"unknown option {args[i]}");
+            default: throw new OptionException($"unknown option {r.Current}");
         }
     }
-    catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
-    {
-        Console.Error.WriteLine($"soak: {e.Message}");
-        Console.Error.WriteLine(Usage);
-        return 2;
-    }
+    if (maxVisit < minVisit) throw new OptionException("--max-visit must be at least --min-visit");
 }
-if (!(minutes > 0) || !(minVisit >= 0) || !(maxVisit >= minVisit))
+catch (OptionException e)
 {
-    Console.Error.WriteLine("soak: --minutes must be above 0 and --max-visit at least --min-visit");
+    Console.Error.WriteLine($"soak: {e.Message}");
+    Console.Error.WriteLine(Usage);
     return 2;
 }
 
-var content = ContentCatalog.Load(contentDir ?? ContentCatalog.FindContentRoot());
+ContentCatalog content;
+try { content = ContentCatalog.Load(contentDir ?? ContentCatalog.FindContentRoot()); }
+catch (Exception e) when (e is DirectoryNotFoundException or IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"soak: {e.Message}");
+    return 2;
+}
+if (!content.HasScene(Pimo.Game.PimoGame.StartScene))
+{
+    Console.Error.WriteLine($"soak: the content folder {content.Root} has no scene \"{Pimo.Game.PimoGame.StartScene}\" to start in");
+    return 2;
+}
 var started = DateTime.UtcNow;
 var tally = SoakRun.Run(new SoakOptions
 {
@@ -49,6 +57,7 @@ var tally = SoakRun.Run(new SoakOptions
     MinVisitSeconds = minVisit,
     MaxVisitSeconds = maxVisit,
     UnevenFrames = uneven,
+    UnevenStarts = unevenStarts,
     Progress = Console.Out,
 });
 if (counts)

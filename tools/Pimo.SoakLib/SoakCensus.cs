@@ -10,6 +10,9 @@ namespace Pimo.Game.Soak;
 /// </summary>
 public readonly record struct SceneCensus(int Objects, int Kept, int Bodies, int Routines, int VideoClosedHandlers, int VideoRewardHandlers, int Interstitials, int SceneLoadHandlers)
 {
+    /// <summary>Where across the level Pimo stands once settled (none outside a level); compared apart, with a tolerance.</summary>
+    public float? PlayerX { get; init; }
+
     // The event's handlers are not public; the census reads the event's own field.
     private static readonly FieldInfo SceneLoadedField =
         typeof(SceneManager).GetField(nameof(SceneManager.SceneLoaded), BindingFlags.Instance | BindingFlags.NonPublic)
@@ -31,17 +34,20 @@ public readonly record struct SceneCensus(int Objects, int Kept, int Bodies, int
             ads.RewardedVideo.ClosedSubscriberCount,
             ads.RewardedVideo.RewardedSubscriberCount,
             interstitials,
-            (SceneLoadedField.GetValue(engine.Scenes) as Delegate)?.GetInvocationList().Length ?? 0);
+            (SceneLoadedField.GetValue(engine.Scenes) as Delegate)?.GetInvocationList().Length ?? 0)
+        {
+            PlayerX = engine.Objects.FindWithTag(Tags.Player)?.Transform.Position.X,
+        };
     }
 
-    /// <summary>The scene's own count taken by a fresh engine: load it, run the settling frames with no input.</summary>
-    public static SceneCensus OfFreshScene(ContentCatalog content, string scene, Action<ISettingsStore>? prepare = null)
+    /// <summary>The scene's own count taken by a fresh engine: load it, run the settling frames with no input (the first lasting <paramref name="firstFrame"/> seconds).</summary>
+    public static SceneCensus OfFreshScene(ContentCatalog content, string scene, Action<ISettingsStore>? prepare = null, float firstFrame = SoakRun.FrameTime)
     {
         var settings = new MemorySettingsStore();
         prepare?.Invoke(settings);
         var engine = PimoGame.CreateEngine(content, new EngineOptions { Settings = settings });
         engine.Scenes.LoadNow(scene);
-        for (int i = 0; i < SoakRun.SettleFrames; i++) engine.Frame(SoakRun.FrameTime);
+        for (int i = 0; i < SoakRun.SettleFrames; i++) engine.Frame(i == 0 ? firstFrame : SoakRun.FrameTime);
         return Take(engine);
     }
 

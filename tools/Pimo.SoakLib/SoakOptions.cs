@@ -28,6 +28,12 @@ public sealed class SoakOptions
     /// </summary>
     public bool UnevenFrames { get; init; }
 
+    /// <summary>
+    /// The first frame after every load lasts 20–100 ms, as a window's first frame after a load did before it played
+    /// fixed frames, and as any host may hand it; Pimo must then still stand where a fresh engine puts it.
+    /// </summary>
+    public bool UnevenStarts { get; init; }
+
     public int MaxHoldFrames { get; init; } = 120;
     public int MaxGapFrames { get; init; } = 90;
 

@@ -22,8 +22,13 @@ public static class SoakRun
     {
         var tally = new SoakTally();
         // Every scene's own count, each taken by a fresh engine of its own before the run starts.
-        var own = new Dictionary<string, SceneCensus>(StringComparer.Ordinal);
-        foreach (var scene in options.Content.SceneNames) own[scene] = SceneCensus.OfFreshScene(options.Content, scene, ReturningPlayer);
+        // A long first frame runs more physics steps before the census (bodies built in a step come earlier), so
+        // the own count is taken for every first frame the run may play.
+        var own = new Dictionary<(string, float), SceneCensus>();
+        foreach (var scene in options.Content.SceneNames)
+            foreach (var first in options.UnevenStarts ? StartFrames.Append(FrameTime) : new[] { FrameTime })
+                own[(scene, first)] = SceneCensus.OfFreshScene(options.Content, scene, ReturningPlayer, first);
+        float firstFrame = FrameTime;
 
         var settings = options.Settings ?? new MemorySettingsStore();
         ReturningPlayer(settings);
@@ -47,7 +52,9 @@ public static class SoakRun
         // A load near the end still gets its check: the run goes on, quiet, until the scene has settled.
         while ((tally.SimulatedSeconds < end - 1e-6 || settling > 0) && tally.Faults.Count < options.MaxFaults)
         {
-            float delta = settling > 0 || !options.UnevenFrames ? FrameTime : FrameTimeOf(frames);
+            if (settling == SettleFrames) firstFrame = options.UnevenStarts ? StartFrames[frames.Next(StartFrames.Length)] : FrameTime;
+            float delta = settling == SettleFrames ? firstFrame
+                : settling > 0 || !options.UnevenFrames ? FrameTime : FrameTimeOf(frames);
             player.Quiet = settling > 0;
             string scene = engine.Scenes.ActiveScene;
             long suspendedBefore = engine.Time.SuspendedFrameCount;
@@ -75,7 +82,7 @@ public static class SoakRun
             // A scene settles in frames the game plays, not under an advert's card.
             else if (settling > 0 && engine.Time.SuspendedFrameCount == suspendedBefore && --settling == 0)
             {
-                Check(engine, tally, own);
+                Check(engine, tally, own, firstFrame);
             }
             if ((int)(tally.SimulatedSeconds / 60 + 1e-9) > minutesTold)
             {
@@ -99,6 +106,9 @@ public static class SoakRun
         _ => FrameTime,
     };
 
+    /// <summary>First frames after a load with <see cref="SoakOptions.UnevenStarts"/>: those measured in the window after a load, and longer.</summary>
+    private static readonly float[] StartFrames = { 0.021f, 0.026f, 0.031f, 0.05f, LongestFrame };
+
     /// <summary>A player who has started the game before: the language is chosen, so the menu's language panel is gone.</summary>
     public static void ReturningPlayer(ISettingsStore settings) => settings.SetInt(SettingsKeys.Language, 1);
 
@@ -110,20 +120,23 @@ public static class SoakRun
         options.AfterEachLoad?.Invoke(engine);
     }
 
-    private static void Check(Engine engine, SoakTally tally, Dictionary<string, SceneCensus> own)
+    private static void Check(Engine engine, SoakTally tally, Dictionary<(string, float), SceneCensus> own, float firstFrame)
     {
         tally.Checks++;
         var scene = engine.Scenes.ActiveScene;
         var census = SceneCensus.Take(engine);
         tally.OwnCounts.TryAdd(scene, census);
         var at = $"frame {engine.Time.FrameCount}, load {engine.Scenes.LoadCount} ({scene})";
-        if (!own.TryGetValue(scene, out var expected))
+        if (!own.TryGetValue((scene, firstFrame), out var expected))
         {
             tally.Faults.Add($"{at}: a scene that is not in the catalogue is playing");
             return;
         }
         var differences = census.Differences(expected);
         if (differences.Length > 0) tally.Faults.Add($"{at}: not back to the scene's own count: {differences}");
+        // However long the first frame lasted, Pimo starts where the level puts it: nothing shoves it sideways.
+        if (census.PlayerX is { } x && own[(scene, FrameTime)].PlayerX is { } x0 && MathF.Abs(x - x0) > 0.05f)
+            tally.Faults.Add(FormattableString.Invariant($"{at}: Pimo stands at x {x:0.00} after the first frames, a fresh start puts it at {x0:0.00}"));
         // The surviving music player, and nothing else, outlives every load.
         if (census.Kept != 1) tally.Faults.Add($"{at}: {census.Kept} objects kept across loads (the music player \"{ObjectNames.SurvivingMusic}\" only)");
         // Every way into a scene leaves nothing finished, lost or paused, and time running.

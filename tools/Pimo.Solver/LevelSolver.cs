@@ -27,6 +27,11 @@ internal static class LevelSolver
         }
 
         var budget = TimeSpan.FromSeconds(o.BudgetSeconds);
+        // The designer's run holds in long stretches, which leaves a person room for timing; a frame-perfect
+        // search finds faster runs that a jittered hand misses. With --proving-first a proving run that takes
+        // every star is the replay, and the search runs only when it does not.
+        if (o.ProvingFirst && o.ProvingRuns is { } first && ProvingRun.Load(first, level, prober, log) is { } designed)
+            search.Offer(designed);
         foreach (var (pass, passSoft, passHard) in Passes(o))
         {
             if (search.Perfect() || clock.Elapsed >= budget) break;

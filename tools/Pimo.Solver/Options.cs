@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pimo.Platform;
 
 namespace Pimo.Solver;
 
@@ -7,7 +8,7 @@ internal sealed class Options
 {
     public const string Usage =
         "Pimo.Solver [--levels 1-30 | --level N] [--budget SECONDS] [--jobs N] [--width W] [--segment FRAMES]\n" +
-        "            [--content DIR] [--out DIR] [--table FILE] [--seed N] [--game-version V] [--proving-runs DIR]\n" +
+        "            [--content DIR] [--out DIR] [--table FILE] [--seed N] [--game-version V] [--proving-runs DIR [--proving-first]]\n" +
         "Pimo.Solver table [--content DIR] [--out DIR] [--table FILE]   (the table from the replays already written)";
 
     public List<int> Levels { get; } = new();
@@ -27,47 +28,54 @@ internal sealed class Options
     /// <summary>Folder of the level generator's proving runs, tried after the search; null for the search alone.</summary>
     public string? ProvingRuns { get; private set; }
 
+    /// <summary>Try the proving run before searching: when it takes every star, it is the replay.</summary>
+    public bool ProvingFirst { get; private set; }
+
     public static Options Parse(string[] args)
     {
         var o = new Options();
-        for (int i = 0; i < args.Length; i++)
+        var r = new OptionReader(args);
+        int levelCount = Pimo.Game.Levels.Count;
+        while (r.Next())
         {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            switch (args[i])
+            switch (r.Current)
             {
                 case "table": o.TableOnly = true; break;
-                case "--level": o.Single = true; o.Levels.Add(Int(Next(), "--level")); break;
-                case "--levels": o.Levels.AddRange(Range(Next())); break;
-                case "--budget": o.BudgetSeconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--jobs": o.Jobs = Int(Next(), "--jobs"); break;
-                case "--width": o.Width = Int(Next(), "--width"); break;
-                case "--segment": o.Segment = Int(Next(), "--segment"); break;
-                case "--seed": o.Seed = ulong.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--content": o.Content = Next(); break;
-                case "--out": o.Out = Next(); break;
-                case "--table": o.Table = Next(); break;
-                case "--game-version": o.GameVersion = Next(); break;
-                case "--proving-runs": o.ProvingRuns = Path.GetFullPath(Next()); break;
-                default: throw new ArgumentException($"unknown option {args[i]}");
+                case "--level": o.Single = true; o.Levels.Add(r.WholeNumber(1, levelCount, "a level")); break;
+                case "--levels": o.Levels.AddRange(Range(r.Value(), levelCount)); break;
+                case "--budget": o.BudgetSeconds = r.Number(0.001, 7 * 24 * 3600, "seconds"); break;
+                case "--jobs": o.Jobs = r.WholeNumber(1, 1024); break;
+                case "--width": o.Width = r.WholeNumber(1, 100_000); break;
+                case "--segment": o.Segment = r.WholeNumber(2, 3600, "frames"); break;
+                case "--seed": o.Seed = r.Seed(); break;
+                case "--content": o.Content = r.ExistingFolder(); break;
+                case "--out": o.Out = r.Folder(); break;
+                case "--table": o.Table = r.OutputFile(); break;
+                case "--game-version": o.GameVersion = r.Value(); break;
+                case "--proving-runs": o.ProvingRuns = Path.GetFullPath(r.ExistingFolder()); break;
+                case "--proving-first": o.ProvingFirst = true; break;
+                default: throw new OptionException($"unknown option {r.Current}");
             }
         }
-        if (o.Levels.Count == 0) o.Levels.AddRange(Enumerable.Range(1, Pimo.Game.Levels.Count));
-        if (o.Jobs < 1 || o.Width < 1 || o.Segment < 2 || !(o.BudgetSeconds > 0))
-            throw new ArgumentException("--jobs and --width must be at least 1, --segment at least 2 and --budget more than 0");
+        if (o.GameVersion is { Length: 0 }) throw new OptionException("--game-version needs a version, e.g. 1.0.0");
+        if (o.Levels.Count == 0) o.Levels.AddRange(Enumerable.Range(1, levelCount));
         return o;
     }
 
-    private static int Int(string s, string option) =>
-        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : throw new ArgumentException($"{option} needs a whole number, found \"{s}\"");
 
     // "1-30", "4", "3,7,12-14"
-    private static IEnumerable<int> Range(string s)
+    private static List<int> Range(string s, int levelCount)
     {
+        var levels = new List<int>();
         foreach (var part in s.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var ends = part.Split('-');
-            int from = Int(ends[0], "--levels"), to = ends.Length > 1 ? Int(ends[1], "--levels") : from;
-            for (int n = from; n <= to; n++) yield return n;
+            if (ends.Length > 2 || !int.TryParse(ends[0], NumberStyles.None, CultureInfo.InvariantCulture, out var from)
+                || !int.TryParse(ends[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var to)
+                || from < 1 || to > levelCount || from > to)
+                throw new OptionException($"--levels takes levels from 1 to {levelCount} such as 1-30 or 3,7,12-14, not \"{s}\"");
+            for (int n = from; n <= to; n++) levels.Add(n);
         }
+        return levels.Count > 0 ? levels : throw new OptionException($"--levels names no level in \"{s}\"");
     }
 }

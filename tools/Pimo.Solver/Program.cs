@@ -7,18 +7,30 @@ using Pimo.Solver;
 // Every engine keeps its own game state, so the levels are searched on threads of this process, as many at once as --jobs.
 Options o;
 try { o = Options.Parse(args); }
-catch (ArgumentException e)
+catch (OptionException e)
 {
     Console.Error.WriteLine(e.Message);
     Console.Error.WriteLine(Options.Usage);
     return 2;
 }
 
-string contentRoot = Path.GetFullPath(o.Content ?? ContentCatalog.FindContentRoot());
+string contentRoot;
+try { contentRoot = Path.GetFullPath(o.Content ?? ContentCatalog.FindContentRoot()); }
+catch (DirectoryNotFoundException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
 string repoRoot = Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(contentRoot))!;
 string outDir = Path.GetFullPath(o.Out ?? Path.Combine(contentRoot, "replays"));
 string table = Path.GetFullPath(o.Table ?? Path.Combine(repoRoot, "docs", "levels-table.md"));
-var content = ContentCatalog.Load(contentRoot);
+ContentCatalog content;
+try { content = ContentCatalog.Load(contentRoot); }
+catch (Exception e) when (e is DirectoryNotFoundException or IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
 
 try
 {

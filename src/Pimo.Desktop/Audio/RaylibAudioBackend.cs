@@ -6,7 +6,7 @@ namespace Pimo.Desktop;
 /// <summary>
 /// Sound through raylib's mixer. Each clip is read once; every voice is an alias of it, so one-shots
 /// overlap freely. Looping sources stream (the music), so their loop point has no gap. A clip that
-/// cannot be read is reported once and stays silent.
+/// cannot be read, or whose header the catalogue found at fault, is reported once and stays silent.
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -45,6 +45,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (loop)
         {
             if (clip.FilePath is null || !File.Exists(clip.FilePath)) { Report(clip, "its file is missing"); return Placeholder(clip, true); }
+            // The mixer's stream reader trusts the header: on a file cut short it would read past the end for ever.
+            if (clip.Problem is { } problem) { Report(clip, problem); return Placeholder(clip, true); }
             var music = Raylib.LoadMusicStream(clip.FilePath);
             if (!Raylib.IsMusicValid(music)) { Report(clip, "it is not a readable sound file"); return Placeholder(clip, true); }
             music.Looping = true;
@@ -138,6 +140,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_clips.TryGetValue(clip, out var known)) return known;
         Sound? sound = null;
         if (clip.FilePath is null || !File.Exists(clip.FilePath)) Report(clip, "its file is missing");
+        else if (clip.Problem is { } problem) Report(clip, problem);
         else
         {
             var s = Raylib.LoadSound(clip.FilePath);

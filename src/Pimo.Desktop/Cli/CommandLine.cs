@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pimo.Platform;
 
 namespace Pimo.Desktop;
 
@@ -18,6 +19,7 @@ internal static class CommandLine
           --bench-frames N   hold the pointer, draw N frames uncapped, print their CPU times and draw calls as JSON, quit
           --record FILE      record this run's holds and clicks as a replay (see docs/replays.md)
           --replay FILE      play a replay in the window
+          --frame-times LIST count the displayed frames as lasting these seconds, over and over (e.g. 0.033,0.007)
           --help             show this text
           --version          show the version
           --headless ...     run without a window (see docs/headless.md)
@@ -35,11 +37,12 @@ internal static class CommandLine
         {
             var arg = args[i];
             string? value = null;
+            // An empty value ("--data-dir ''") is as missing as none.
             bool NeedValue()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return false;
                 value = args[++i];
-                return true;
+                return value.Length > 0;
             }
             ParsedCommand Invalid(string problem) => new(CommandKind.Invalid, options, problem);
             switch (arg)
@@ -84,6 +87,11 @@ internal static class CommandLine
                     if (!NeedValue()) return Invalid("--replay needs a replay file");
                     options = options with { ReplayFile = value };
                     break;
+                case "--frame-times":
+                    if (!NeedValue() || ListedFrameTimes.Parse(value!) is not { } times)
+                        return Invalid("--frame-times needs seconds above 0 and at most 1, separated by commas, e.g. 0.033,0.007,0.1");
+                    options = options with { FrameTimes = times.Times };
+                    break;
                 case "--size":
                     if (!NeedValue() || ParseSize(value!) is not { } size) return Invalid("--size needs WIDTHxHEIGHT, e.g. 1600x900");
                     options = options with { Size = size };
@@ -101,6 +109,26 @@ internal static class CommandLine
             return new ParsedCommand(CommandKind.Invalid, options, "--record and --bench-frames exclude each other");
         return new ParsedCommand(CommandKind.Window, options);
     }
+
+    /// <summary>
+    /// Checks the files and folders the options name, before anything opens: a folder given as a file to read
+    /// or to write, a file to read that is missing or special, a content folder that is not there. The problem
+    /// as one line, or null.
+    /// </summary>
+    public static string? CheckPaths(DesktopOptions o)
+    {
+        if (o.DataDir is { } data && OptionReader.ProblemOfFolder(data, mustExist: false) is { } d) return $"--data-dir {data} {d}";
+        if (o.ContentDir is { } content && OptionReader.ProblemOfFolder(content, mustExist: true) is { } c) return $"--content {content} {c}";
+        if (o.DriveScript is { } drive && BoundedFile.Refusal(drive) is { } dr) return $"--drive {drive} {dr}";
+        if (o.ReplayFile is { } replay && BoundedFile.Refusal(replay) is { } rp) return $"--replay {replay} {rp}";
+        // Checked now, not at exit: the recording would be lost at the end of the session.
+        if (o.RecordFile is { } record && OptionReader.ProblemOfOutput(record) is { } rc) return $"--record {record} {rc}";
+        return null;
+    }
+
+    /// <summary>Why the recording could not be written at the end (a folder that cannot be written), or null: a fault of the machine.</summary>
+    public static string? CheckWritable(DesktopOptions o) =>
+        o.RecordFile is { } record && OptionReader.ProblemWriting(record) is { } w ? $"cannot write the recording {record} ({w})" : null;
 
     private static (int, int)? ParseSize(string text)
     {

@@ -24,6 +24,8 @@ internal sealed record DesktopOptions
     public string? RecordFile { get; init; }
     /// <summary>Play this replay file in the window instead of the player's input.</summary>
     public string? ReplayFile { get; init; }
+    /// <summary>Real seconds the displayed frames take, over and over, instead of the measured ones (tests of uneven displays).</summary>
+    public IReadOnlyList<double>? FrameTimes { get; init; }
 }
 
 /// <summary>What the command line asks the program to do.</summary>

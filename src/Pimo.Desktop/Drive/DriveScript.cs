@@ -72,7 +72,7 @@ internal static class DriveScript
                 "wait-change" => new WaitChange(at, Int(1, DefaultWait)),
                 "capture" => new CaptureScreen(at, Rest(1), false),
                 "capture-window" => new CaptureScreen(at, Rest(1), true),
-                "resize" => new ResizeWindow(at, Int(1), Int(2)),
+                "resize" => Resize(at, Int(1), Int(2), Bad),
                 "quit" => new Quit(at),
                 "mark" => new Mark(at, Rest(1)),
                 "close-advert" => new CloseAdvert(at),
@@ -84,6 +84,15 @@ internal static class DriveScript
         }
         return list;
     }
+
+    /// <summary>The window sizes a script may ask for: those the --size option takes.</summary>
+    public const int MinSide = 64, MaxSide = 16384;
+
+    // A zero-sized window ends the window library with an X error, so the script is refused instead.
+    private static ResizeWindow Resize(int line, int width, int height, Func<string, FormatException> bad) =>
+        width is >= MinSide and <= MaxSide && height is >= MinSide and <= MaxSide
+            ? new ResizeWindow(line, width, height)
+            : throw bad($"'resize {width} {height}': each side is {MinSide} to {MaxSide} pixels");
 
     private static Pimo.Platform.Key KeyOf(string name, Func<string, FormatException> bad) => name switch
     {

@@ -64,7 +64,14 @@ internal sealed class Driver
                     var rect = UiLayout.ScreenRect(button, c.Engine);
                     _pointer.Position = c.Letterbox().ToWindow(rect.Center);
                     c.Engine.Log.Info($"drive: clicking \"{cb.Name}\" at window ({_pointer.Position.X:0}, {_pointer.Position.Y:0})");
+                    UiButton? hit = null;
+                    void Clicked(UiButton b) => hit ??= b;
+                    c.Engine.Ui.ButtonClicked += Clicked;
                     foreach (var f in Click()) yield return f;
+                    c.Engine.Ui.ButtonClicked -= Clicked;
+                    // A button that is there but hidden (covered, off the window, scaled away) takes no click; say so.
+                    if (hit != button)
+                        c.Engine.Log.Warning($"drive script line {cb.Line}: the click on \"{cb.Name}\" did not reach it ({(hit is null ? "nothing was clicked" : $"\"{hit.GameObject.Name}\" was clicked instead")}); it is hidden, covered or outside the window");
                     break;
                 case HoldPointer h:
                     _pointer.Down = true;

@@ -1,3 +1,4 @@
+using Pimo.Platform;
 using Raylib_cs;
 
 namespace Pimo.Desktop;
@@ -29,13 +30,19 @@ internal sealed unsafe class FontGlyphs
 
     public string Path { get; }
 
+    /// <summary>Why the file was not read at all (see <see cref="Refused"/>), or null.</summary>
+    public string? Problem { get; private init; }
+
+    /// <summary>A font file refused before reading it, with the reason.</summary>
+    public static FontGlyphs Refused(string path, string problem) => new(path, null, null, 0, 0, default) { Problem = problem };
+
     /// <summary>Rasterises the codepoints at the pixel size; glyphs come back empty for a file that does not read.</summary>
     public static FontGlyphs Load(string path, int[] codepoints, int size)
     {
         byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        // Reported by the window as a font that could not be loaded, with its path.
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return new FontGlyphs(path, null, null, 0, size, default); }
+        try { data = BoundedFile.ReadAllBytes(path, FontInfo.MaxBytes); }
+        catch (FileRefusedException e) { return Refused(path, e.Problem); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Refused(path, $"cannot be read ({e.Message})"); }
         GlyphInfo* glyphs;
         fixed (byte* d = data)
         fixed (int* c = codepoints)

@@ -23,7 +23,14 @@ internal sealed class Fonts : IDisposable
     /// <summary>Takes the glyphs rasterised by <paramref name="glyphs"/> and puts their atlas on the GPU.</summary>
     public Fonts(Log log, Task<FontGlyphs?> glyphs)
     {
-        if (glyphs.GetAwaiter().GetResult() is { } g)
+        var g = glyphs.GetAwaiter().GetResult();
+        if (g?.Problem is { } problem)
+        {
+            log.Warning($"font: {g.Path} {problem}; using the built-in font (no Turkish letters)");
+            Font = Raylib.GetFontDefault();
+            return;
+        }
+        if (g is not null)
         {
             Font = g.ToFont();
             if (Raylib.IsFontValid(Font) && Font.GlyphCount > 0)
@@ -47,7 +54,11 @@ internal sealed class Fonts : IDisposable
     /// safe before the window exists); null when no font file is found.
     /// </summary>
     public static Task<FontGlyphs?> Rasterise(string? contentRoot) => Task.Run(() =>
-        FindFontFile(contentRoot) is { } path ? FontGlyphs.Load(path, Codepoints(), BaseSize) : null);
+    {
+        if (FindFontFile(contentRoot) is not { } path) return null;
+        // The font loader trusts its file: a pipe would block it and a file that is no font could crash it.
+        return FontInfo.Problem(path) is { } problem ? FontGlyphs.Refused(path, problem) : FontGlyphs.Load(path, Codepoints(), BaseSize);
+    });
 
     public Font Font { get; }
 

@@ -67,6 +67,8 @@ internal static class SpriteDecoder
         image = default;
         if (sprite.FilePath is null) return "it has no file";
         if (!File.Exists(sprite.FilePath)) return $"{sprite.FilePath} does not exist";
+        // The picture loader trusts the file: a pipe would block it, a lying header mislead it.
+        if (sprite.Problem is { } problem) return $"{sprite.FilePath}: {problem}";
         image = Raylib.LoadImage(sprite.FilePath);
         if (!Raylib.IsImageValid(image)) return $"{sprite.FilePath} is not a readable PNG";
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);

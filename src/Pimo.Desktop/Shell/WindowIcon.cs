@@ -13,6 +13,8 @@ internal static class WindowIcon
     {
         var path = PathIn(contentRoot, 64);
         if (!File.Exists(path)) { log.Warning($"window icon: {path} does not exist; the window keeps the system's icon"); return; }
+        // The picture loader trusts the file: a pipe would block it, a lying header mislead it.
+        if (PngInfo.Read(path).Problem is { } problem) { log.Warning($"window icon: {path}: {problem}; the window keeps the system's icon"); return; }
         var image = Raylib.LoadImage(path);
         if (!Raylib.IsImageValid(image)) { log.Warning($"window icon: {path} is not a readable PNG"); return; }
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);

@@ -51,14 +51,3 @@ internal sealed class AdCardControl
         return true;
     }
 }
-
-/// <summary>The gamepad's back button (B), read for the advert card.</summary>
-internal static class GamepadBack
-{
-    public static bool Pressed()
-    {
-        for (int pad = 0; pad < 4; pad++)
-            if (Raylib_cs.Raylib.IsGamepadAvailable(pad) && Raylib_cs.Raylib.IsGamepadButtonPressed(pad, Raylib_cs.GamepadButton.RightFaceRight)) return true;
-        return false;
-    }
-}

@@ -5,43 +5,41 @@ using Raylib_cs;
 
 namespace Pimo.Desktop;
 
-/// <summary>The game in a window: opens it, wires the engine to raylib, runs frames at 60 per second until closed.</summary>
+/// <summary>The game in a window: opens it, wires the engine to raylib, and runs the one loop until the window closes.</summary>
 internal static class DesktopApp
 {
-    /// <summary>A frame never hands the engine more than this much real time, so a stall does not make physics race.</summary>
-    public const float MaxFrameTime = 0.1f;
-
     public static string Version =>
         typeof(DesktopApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0";
 
-    public static int Run(DesktopOptions options, TextWriter stderr)
+    public static int Run(DesktopOptions options, TextWriter stdout, TextWriter stderr)
     {
         var startup = new StartupClock();
         startup.Mark("run");
         var data = DataFolder.Resolve(options.DataDir);
         using var logFile = OpenLogFile(data, stderr);
+        // One log: everything into the file, only warnings and errors on the player's terminal.
         var log = new Log();
-        log.AddWriter(stderr);
+        log.AddWriter(stderr, logFile is null ? LogLevel.Info : LogLevel.Warning);
         if (logFile is not null) log.AddWriter(logFile);
 
         var content = ContentCatalog.Load(options.ContentDir ?? ContentCatalog.FindContentRoot());
-        Replay? replay = options.ReplayFile is { } replayPath ? Replay.Parse(File.ReadAllText(replayPath), replayPath) : null;
+        Replay? replay = options.ReplayFile is { } replayPath ? Replay.Parse(BoundedFile.ReadAllText(replayPath, FileCaps.Script), replayPath) : null;
         var scene = replay?.Scene ?? options.Scene ?? PimoGame.StartScene;
         if (!content.HasScene(scene))
         {
-            stderr.WriteLine($"pimo: there is no scene named \"{scene}\" (scenes: {string.Join(", ", content.SceneNames)})");
+            stderr.WriteLine($"pimo: {HeadlessOptions.UnknownScene(content, scene)}");
             return 2;
         }
         Driver? driver = null;
         if (options.DriveScript is { } scriptPath)
         {
             var full = Path.GetFullPath(scriptPath);
-            driver = new Driver(DriveScript.Parse(File.ReadAllText(full), scriptPath), Path.GetDirectoryName(full)!);
+            driver = new Driver(DriveScript.Parse(BoundedFile.ReadAllText(full, FileCaps.Script), scriptPath), Path.GetDirectoryName(full)!);
         }
+        startup.Mark("content");
         // Decoding the art, rasterising the font, reading the first scene and a first frame of it in a
         // throwaway engine take longer than opening the window; they run beside it on worker threads and are
         // only waited for once the window is up.
-        startup.Mark("content");
         var firstScreen = Task.Run(() => SceneSprites.Of(content, scene));
         var sprites = SpriteDecoder.Start(firstScreen);
         var glyphs = Fonts.Rasterise(content.Root);
@@ -61,7 +59,7 @@ internal static class DesktopApp
         };
         // A replay only reproduces from fresh progress (saved stars change the menu), so recorded and
         // replayed runs leave the player's own progress alone.
-        ISettingsStore settings = options.RecordFile is null && replay is null ? new FileSettingsStore(data.SettingsFile, log) : new MemorySettingsStore();
+        ISettingsStore settings = options.RecordFile is null && replay is null ? new FileSettingsStore(data.SettingsFile, log, SettingsKeys.Check) : new MemorySettingsStore();
         // The window comes back at the size and place it was closed at, unless the command line gives a size.
         var placement = options.Size is null && options.BenchFrames is null ? WindowPlacement.Load(settings) : null;
         var (width, height) = options.Size ?? (placement is { } p ? (p.Width, p.Height) : ((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight));
@@ -72,18 +70,19 @@ internal static class DesktopApp
         }
         if (placement is { } stored) WindowPlacement.Restore(stored);
         WindowIcon.Set(options.ContentDir ?? ContentCatalog.FindContentRoot(), log);
+        using var x11 = X11Errors.Install(log, () => logFile?.Flush());
+        using var x11Watch = X11Watch.Open(() => Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen(), log.Warning);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
         var appWindow = new AppWindowControl(prefs, log.Warning);
-        startup.Mark("window");
 
+        startup.Mark("window");
         // WaitAny does not throw: a scene that fails to read fails again in the load below, which reports it.
         Task.WaitAny(warmup);
+        using var alsa = options.Mute ? null : AlsaMessages.Capture(log);
         RaylibAudioBackend? audio = options.Mute ? null : RaylibAudioBackend.TryOpen(log);
         var capture = new WindowCapture(data.ScreenshotsFolder, log);
-        // A drive script plays like the headless runner: seed 1 and exactly 1/60 s a frame, so that the same
-        // script shows the same game on every machine (screenshots, tests).
-        // A recorded or replayed run is stepped the same way, and replays keep their own seed.
-        bool fixedFrames = driver is not null || options.RecordFile is not null || replay is not null;
+        // A drive script plays like the headless runner, with seed 1, so that the same script shows the same game on
+        // every machine (screenshots, tests); a replay keeps its own seed.
         var seed = replay?.Seed ?? (driver is null ? (ulong)DateTime.UtcNow.Ticks : 1UL);
         var engine = PimoGame.CreateEngine(content, new EngineOptions
         {
@@ -92,131 +91,75 @@ internal static class DesktopApp
             Capture = capture,
             Audio = (IAudioBackend?)audio ?? new SilentAudioBackend(),
             Seed = seed,
+            Log = log,
         });
-        engine.Log.AddWriter(stderr);
-        if (logFile is not null) engine.Log.AddWriter(logFile);
         engine.Audio.Muted = options.Mute;
-        engine.Log.Info($"pimo {Version}: data in {data.Root}, seed {seed}{(options.Mute ? ", muted" : "")}");
+        log.Info($"pimo {Version}: data in {data.Root}, seed {seed}{(options.Mute ? ", muted" : "")}");
 
         var input = new DesktopInput { Script = driver?.Pointer };
+        engine.Input.Source = input;
+        var controls = new WindowControls(new PimoControls(), () => appWindow.Fullscreen = !appWindow.Fullscreen);
+        var modes = new List<IFrameObserver>();
+        var facts = options.RecordFile is not null || replay is not null ? new RunFacts(engine, scene) : null;
+        if (facts is not null) modes.Add(facts);
+        if (driver is not null) modes.Add(new DriveMode(driver, new DriverContext(engine, capture, () => input.Letterbox, Raylib.SetWindowSize)));
+        if (replay is not null)
+        {
+            modes.Add(new ReplayMode(engine, replay, options.ReplayFile!, facts!));
+            controls.PlayerInput = false;
+        }
+        using var record = options.RecordFile is { } recordFile ? new RecordMode(engine, recordFile, scene, facts!) : null;
+        if (record is not null) modes.Add(record);
+        IFrameTimeSource times = options.FrameTimes is { } listed ? new ListedFrameTimes(listed) : new RaylibFrameTimes();
         FrameBench? bench = null;
         if (options.BenchFrames is { } benchFrames)
         {
-            bench = new FrameBench(scene, benchFrames);
-            // Uncapped, with the button held in the middle of the window the whole time (the player's one input).
+            modes.Add(bench = new FrameBench(scene, benchFrames, stdout));
+            // Uncapped, one game frame a displayed frame, with the button held in the middle of the window the whole
+            // time (the player's one input).
             Raylib.SetTargetFPS(0);
+            times = new OneGameFramePerDisplayFrame();
             input.Script = new ScriptedPointer { Position = new System.Numerics.Vector2(width / 2f, height / 2f), Down = true };
         }
-        engine.Input.Source = input;
-        ReplayInput? replayInput = null;
-        if (replay is not null)
-        {
-            replayInput = new ReplayInput(replay);
-            engine.Input.Source = replayInput.Script;
-        }
-        var recorder = options.RecordFile is null ? null : new ReplayRecorder(Version, scene, seed);
-        var recordReport = new RunReport { StartScene = scene, Seed = seed };
-        var recordObservers = recorder is null ? new List<IRunObserver>() : GameObservers.ForReplays().ToList();
-        using var recording = recorder?.Attach(engine);
-        startup.Mark("engine");
-        var composer = new ScreenComposer(content, sprites, glyphs, engine.Log, bench?.Counter);
-        startup.Mark("art");
-        var adControl = new AdCardControl();
-        var cursor = new CursorVisibility();
-        engine.Scenes.SceneLoaded += s => engine.Log.Info($"scene: {s}");
-        engine.Ui.ButtonClicked += b => engine.Log.Info($"click: {b.GameObject.Path}");
+        engine.Scenes.SceneLoaded += s => log.Info($"scene: {s}");
+        engine.Ui.ButtonClicked += b => log.Info($"click: {b.GameObject.Path}");
 
-        int status = 0;
+        startup.Mark("engine");
+        var composer = new ScreenComposer(content, sprites, glyphs, log, bench?.Counter);
+        startup.Mark("art");
+        modes.Add(startup);
+        int status;
         try
         {
             engine.Scenes.LoadNow(scene);
             startup.Mark("scene");
-            var context = new DriverContext(engine, capture, () => input.Letterbox, Raylib.SetWindowSize);
-            bool wasFocused = Raylib.IsWindowFocused();
-            long replayFrame = 0;
-            while (!Raylib.WindowShouldClose() && !appWindow.QuitRequested)
-            {
-                if (bench is not null)
-                {
-                    if (bench.Done) break;
-                    bench.BeginFrame();
-                }
-                input.Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                if (driver is not null)
-                {
-                    driver.Step(context);
-                    if (driver.QuitRequested) break;
-                }
-                input.ReadKeys();
-                var (pointer, pointerDown) = input.Pointer();
-                bool cardUp = adControl.Update(engine, pointer, pointerDown, input.CardClosePressed(engine.Ads.Showing));
-                input.Suppressed = cardUp;
-                HandleShortcuts(input, engine, prefs);
-                bool focused = Raylib.IsWindowFocused();
-                if (wasFocused && !focused) PauseAction.PauseIfRunning(engine);
-                wasFocused = focused;
-
-                // Scripted and benchmark frames each play 1/60 s, whatever the real frame took.
-                bench?.BeginEngineFrame();
-                engine.Frame(!fixedFrames && bench is null ? Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime) : HeadlessRunner.FrameTime);
-                bench?.EndEngineFrame();
-                foreach (var o in recordObservers) o.AfterFrame(engine, recordReport);
-                if (replayInput is not null)
-                {
-                    replayInput.AfterFrame(engine, ++replayFrame);
-                    if (replayFrame >= replay!.Frames) { engine.Log.Info($"replay: played its {replay.Frames} frames"); break; }
-                }
-
-                cursor.Follow(engine.Input.LastDevice);
-                composer.Draw(engine, input.Letterbox, capture, closeHovered: AdCardLayout.Close.Contains(input.Pointer().position));
-                startup.FirstFrameShown(engine.Log);
-                bench?.EndFrame();
-            }
-            if (appWindow.QuitRequested) engine.Log.Info("pimo: quit from the menu");
-            if (bench is null && !appWindow.Fullscreen) WindowPlacement.Save(settings, WindowPlacement.Current());
-            if (bench is not null) Console.Out.WriteLine(bench.Json(engine.Scenes.ActiveScene));
-            if (recorder is not null)
-            {
-                File.WriteAllText(options.RecordFile!, recorder.ToReplay(recordReport).ToText());
-                engine.Log.Info($"record: wrote {options.RecordFile} ({recorder.Frames} frames)");
-            }
-            if (driver?.Failure is { } failure)
-            {
-                engine.Log.Error(failure);
-                status = 4;
-            }
+            var display = new RaylibDisplay(composer, capture, x11Watch, appWindow);
+            status = new GameLoop(engine, display, times, input, new RaylibDevices(x11Watch), controls, modes).Run();
+            if (appWindow.QuitRequested) log.Info("pimo: quit from the menu");
+            if (options.BenchFrames is null && x11Watch?.WindowGone != true && !appWindow.Fullscreen) WindowPlacement.Save(settings, WindowPlacement.Current());
         }
         finally
         {
-            composer.Dispose();
             audio?.Dispose();
-            Raylib.CloseWindow();
+            // With the window destroyed under it, OpenGL has no drawable left to tear down from: the process ends
+            // and takes the context with it.
+            if (x11Watch?.WindowGone != true)
+            {
+                composer.Dispose();
+                Raylib.CloseWindow();
+            }
         }
-        engine.Log.Info("pimo: window closed");
+        log.Info("pimo: window closed");
         return status;
     }
 
-    private static void HandleShortcuts(DesktopInput input, Engine engine, WindowPrefs prefs)
-    {
-        bool alt = input.IsHeld(Key.LeftAlt) || input.IsHeld(Key.RightAlt);
-        if (input.WasPressed(Key.F11) || (alt && input.WasPressed(Key.Enter)))
-        {
-            Raylib.ToggleBorderlessWindowed();
-            prefs.SetFullscreen(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), engine.Log.Warning);
-        }
-        // Escape, P and the pad's Start reach the engine, whose focus presses the screen's back or pause
-        // button (in a level: the pause button); Escape never quits the game.
-        // R and the pad's Y or Back restart a running level (never under a screen or a card).
-        if (input.RestartPressed) RestartAction.Press(engine);
-    }
-
-    private static StreamWriter? OpenLogFile(DataFolder data, TextWriter stderr)
+    private static LogFileWriter? OpenLogFile(DataFolder data, TextWriter stderr)
     {
         try
         {
             Directory.CreateDirectory(data.Root);
             var stream = new FileStream(data.LogFile, FileMode.Create, FileAccess.Write, FileShare.Read);
-            return new StreamWriter(stream) { AutoFlush = true };
+            return new LogFileWriter(stream, data.LogFile, stderr);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

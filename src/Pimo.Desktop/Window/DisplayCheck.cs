@@ -23,7 +23,11 @@ internal static partial class DisplayCheck
             // The connection stays open for the program's life: closing the only client of a bare X server
             // (a virtual display) makes it reset, and the window library's own connection would then fail.
             var handle = XOpenDisplay(null);
-            return handle == IntPtr.Zero ? $"cannot open the display DISPLAY={display}" : null;
+            if (handle == IntPtr.Zero) return $"cannot open the display DISPLAY={display}";
+            // The window library draws with OpenGL through GLX; on a display without it, it crashes in its first call.
+            return XQueryExtension(handle, "GLX", out _, out _, out _) == 0
+                ? $"the display DISPLAY={display} has no OpenGL (its X server offers no GLX extension)"
+                : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -33,4 +37,7 @@ internal static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

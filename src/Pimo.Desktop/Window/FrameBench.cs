@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Pimo.Platform;
 
 namespace Pimo.Desktop;
 
@@ -7,12 +8,13 @@ namespace Pimo.Desktop;
 /// The window's frame benchmark (--bench-frames): after a warm-up, times the CPU cost of each frame (input,
 /// the engine's frame, drawing and presenting) and counts its draw calls, then prints one JSON line.
 /// </summary>
-internal sealed class FrameBench
+internal sealed class FrameBench : IFrameObserver
 {
     /// <summary>Untimed frames first: the runtime compiles the frame's code in the first few dozen.</summary>
     public const int WarmupFrames = 60;
 
     private readonly string _scene;
+    private readonly TextWriter _output;
     private readonly long[] _ticks;
     private readonly int[] _batches;
     private readonly int[] _drawings;
@@ -25,9 +27,10 @@ internal sealed class FrameBench
     private long _engineStartBytes;
     private long _engineFrameBytes;
 
-    public FrameBench(string scene, int frames)
+    public FrameBench(string scene, int frames, TextWriter output)
     {
         _scene = scene;
+        _output = output;
         _ticks = new long[frames];
         _batches = new int[frames];
         _drawings = new int[frames];
@@ -42,6 +45,16 @@ internal sealed class FrameBench
     /// <summary>After the timed frames, one more (untimed) records the sprites it draws.</summary>
     public bool Done => _frame >= WarmupFrames + _ticks.Length + 1;
 
+    public void BeforeDisplayFrame() => BeginFrame();
+
+    public void AfterDisplayFrame(Engine engine) => EndFrame();
+
+    public int Finish(Engine engine)
+    {
+        _output.WriteLine(Json(engine.Scenes.ActiveScene));
+        return 0;
+    }
+
     public void BeginFrame()
     {
         // The frame after the timed ones keeps its sprites: the bare yardstick draws the same ones at the
@@ -53,10 +66,10 @@ internal sealed class FrameBench
         _start = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Brackets the engine's frame, whose bytes are counted apart from the window loop's own.</summary>
-    public void BeginEngineFrame() => _engineStartBytes = GC.GetAllocatedBytesForCurrentThread();
+    // The engine's frames are bracketed so that their bytes are counted apart from the window loop's own.
+    public void BeforeEngineFrame() => _engineStartBytes = GC.GetAllocatedBytesForCurrentThread();
 
-    public void EndEngineFrame() => _engineFrameBytes += GC.GetAllocatedBytesForCurrentThread() - _engineStartBytes;
+    public void AfterGameFrame(Engine engine) => _engineFrameBytes += GC.GetAllocatedBytesForCurrentThread() - _engineStartBytes;
 
     public void EndFrame()
     {

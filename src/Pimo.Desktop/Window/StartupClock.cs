@@ -9,7 +9,7 @@ namespace Pimo.Desktop;
 /// Where the start-up's time goes: milliseconds since the process started at each step, written to the
 /// log as one line once the first frame has been shown.
 /// </summary>
-internal sealed class StartupClock
+internal sealed class StartupClock : IFrameObserver
 {
     private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
     private readonly StringBuilder _line = new("start-up:");
@@ -22,12 +22,12 @@ internal sealed class StartupClock
         _line.Append(CultureInfo.InvariantCulture, $" {step} {ms:0}");
     }
 
-    /// <summary>Marks the first frame and logs the line; later calls do nothing.</summary>
-    public void FirstFrameShown(Log log)
+    /// <summary>After the first shown frame: marks it and logs the line; later frames do nothing.</summary>
+    public void AfterDisplayFrame(Engine engine)
     {
         if (_written) return;
         Mark("first-frame");
         _written = true;
-        log.Info(_line.Append(" ms").ToString());
+        engine.Log.Info(_line.Append(" ms").ToString());
     }
 }

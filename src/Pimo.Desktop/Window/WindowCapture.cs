@@ -21,6 +21,9 @@ internal sealed class WindowCapture : IScreenCapture
         _log = log;
     }
 
+    /// <summary>A capture waits for the frame it was asked in to be drawn.</summary>
+    public bool HasPending => _pending.Count > 0 || _pendingWindow.Count > 0;
+
     public void Capture(string fileName)
     {
         // Only a file name: the game's captures never leave the screenshots folder.

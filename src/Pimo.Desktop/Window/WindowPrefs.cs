@@ -15,10 +15,15 @@ internal sealed class WindowPrefs
     public static WindowPrefs Load(string path, Action<string> warn)
     {
         var prefs = new WindowPrefs(path);
+        if (Directory.Exists(path))
+        {
+            warn($"window settings: {path} is a folder, not a file; starting windowed, and the fullscreen choice cannot be kept");
+            return prefs;
+        }
         if (!File.Exists(path)) return prefs;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(Pimo.Platform.BoundedFile.ReadAllText(path, Pimo.Platform.FileCaps.WindowPrefs));
             if (doc.RootElement.ValueKind == JsonValueKind.Object &&
                 doc.RootElement.TryGetProperty("fullscreen", out var fs) && fs.ValueKind is JsonValueKind.True or JsonValueKind.False)
                 prefs.Fullscreen = fs.GetBoolean();

@@ -26,11 +26,19 @@ public sealed class ContentChecker
     {
         var checker = new ContentChecker(content);
         checker.Run();
-        return checker._faults;
+        // A fault met again (a broken template cloned by every level) is told once.
+        return checker._faults.Distinct().ToList();
     }
 
     private void Run()
     {
+        // Pictures and sounds the catalogue found damaged: the window would show a stand-in or stay silent.
+        foreach (var sprite in _content.Sprites.OrderBy(s => s.Name, StringComparer.Ordinal))
+            if (sprite.Problem is { } p) _faults.Add(new ContentFault(Shown(sprite.FilePath, $"sprites/{sprite.Name}.png"), "", $"sprite \"{sprite.Name}\" cannot be drawn: {p}"));
+        foreach (var clip in _content.Clips.OrderBy(c => c.Name, StringComparer.Ordinal))
+            if (clip.Problem is { } p) _faults.Add(new ContentFault(Shown(clip.FilePath, $"audio/{clip.Name}.wav"), "", $"sound \"{clip.Name}\" cannot be played: {p}"));
+        CheckFonts();
+        CheckAdSettings();
         foreach (var name in _content.TemplateNames)
         {
             var built = BuildTemplate(name);
@@ -56,6 +64,29 @@ public sealed class ContentChecker
             else if (scene == SceneNames.Story) StoryRules.Check(view);
         }
     }
+
+    // The window draws every text with the first font of fonts/; one it cannot load falls back to letters without Turkish ones.
+    private void CheckFonts()
+    {
+        if (_content.Root is null) return;
+        var dir = Path.Combine(_content.Root, "fonts");
+        if (!Directory.Exists(dir)) return;
+        foreach (var font in Directory.EnumerateFiles(dir, "*.ttf").Order(StringComparer.Ordinal))
+            if (FontInfo.Problem(font) is { } p) _faults.Add(new ContentFault(Shown(font, "fonts/" + Path.GetFileName(font)), "", $"the font {p}"));
+    }
+
+    private void CheckAdSettings()
+    {
+        try
+        {
+            if (_content.ReadData(AdSettings.DataPath) is { } text) AdSettings.Parse(text, Shown(Path.Combine(_content.Root ?? "", AdSettings.DataPath), AdSettings.DataPath));
+        }
+        catch (ContentException e) { _faults.Add(new ContentFault(e.File, e.Place, e.Problem)); }
+    }
+
+    // Files are named as the catalogue names scenes: relative to the folder that holds the content folder.
+    private string Shown(string? path, string fallback) =>
+        path is null || _content.Root is null ? fallback : Path.GetRelativePath(Path.GetDirectoryName(_content.Root)!, path).Replace('\\', '/');
 
     /// <summary>The level number of a scene named "Bolum" + 1..30, else null.</summary>
     public static int? LevelNumber(string scene) =>

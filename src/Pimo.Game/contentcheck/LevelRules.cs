@@ -127,6 +127,32 @@ internal sealed partial class LevelRules
                 _v.Fault(box, "a speed box's name starts with its direction: \"Up\", \"Right\", \"Down\" or \"Left\"");
             if (sb is not null && !(sb.boxalan > 0)) _v.Fault(box, "boxalan (the range) must be more than 0");
         }
+        SpeedBoxPictures();
+    }
+
+    // A box drawn over another hides which way the player will be pulled there.
+    private void SpeedBoxPictures()
+    {
+        var boxes = _v.Tagged(Tags.SpeedBox)
+            .Select(b => (box: b, rect: Picture(b)))
+            .Where(b => b.rect is not null)
+            .ToList();
+        for (int i = 0; i < boxes.Count; i++)
+            for (int j = i + 1; j < boxes.Count; j++)
+            {
+                var (a, b) = (boxes[i].rect!.Value, boxes[j].rect!.Value);
+                if (a.x0 < b.x1 && b.x0 < a.x1 && a.y0 < b.y1 && b.y0 < a.y1)
+                    _v.Fault(boxes[j].box, $"its picture overlaps the picture of speed box \"{boxes[i].box.Name}\"; move one so both can be read");
+            }
+    }
+
+    private static (float x0, float y0, float x1, float y1)? Picture(GameObject box)
+    {
+        if (box.GetComponent<SpriteRenderer>() is not { } r) return null;
+        var size = r.DrawSize * new System.Numerics.Vector2(box.Transform.LossyScale.X, box.Transform.LossyScale.Y);
+        var p = box.Transform.Position;
+        float hw = MathF.Abs(size.X) / 2f, hh = MathF.Abs(size.Y) / 2f;
+        return (p.X - hw, p.Y - hh, p.X + hw, p.Y + hh);
     }
 
     private void Limit(string tag, int max, string what)

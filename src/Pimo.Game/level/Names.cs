@@ -83,6 +83,27 @@ public static class SettingsKeys
     /// <summary>The player's choices: kept when the progress is erased.</summary>
     public static readonly string[] Choices =
         { VolumeMaster, VolumeMusic, VolumeEffects, ReducedFlashing, WindowX, WindowY, WindowWidth, WindowHeight };
+
+    /// <summary>The most stars a level gives.</summary>
+    public const int MaxStars = 3;
+
+    /// <summary>
+    /// Judges a stored value on load: stars 0..3 for levels 1..30, language 1 or 2, volumes 0..10 and the flashing
+    /// choice 0 or 1. A value outside them was never written by the game (a stored 99 could never be beaten); other
+    /// keys are left alone.
+    /// </summary>
+    public static string? Check(string key, int value)
+    {
+        if (key == Language) return value is 1 or 2 ? null : $"'{key}' = {value} is neither 1 (English) nor 2 (Turkish)";
+        if (key is VolumeMaster or VolumeMusic or VolumeEffects) return value is >= 0 and <= PlayerChoices.VolumeSteps ? null : $"'{key}' = {value} is outside 0..{PlayerChoices.VolumeSteps}";
+        if (key == ReducedFlashing) return value is 0 or 1 ? null : $"'{key}' = {value} is neither 0 nor 1";
+        if (!key.StartsWith(StarPrefix, StringComparison.Ordinal)) return null;
+        var number = key.AsSpan(StarPrefix.Length);
+        if (!int.TryParse(number, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var level)
+            || level is < 1 or > Levels.Count || Stars(level) != key)
+            return $"'{key}' names no level (1..{Levels.Count})";
+        return value is >= 0 and <= MaxStars ? null : $"'{key}' = {value} is outside 0..{MaxStars}";
+    }
 }
 
 /// <summary>Screenshot files written while P is held.</summary>

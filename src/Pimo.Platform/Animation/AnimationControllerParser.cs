@@ -82,7 +82,7 @@ public static class AnimationControllerParser
             {
                 case "name": break;
                 case "length":
-                    if (p.Value.ValueKind != JsonValueKind.Number || !(p.Value.GetSingle() > 0f))
+                    if (p.Value.ValueKind != JsonValueKind.Number || !(p.Value.GetSingle() > 0f) || !float.IsFinite(p.Value.GetSingle()))
                         throw new ContentException(file, at, $"expected a length in seconds above 0, found {JsonValues.Describe(p.Value)}");
                     length = p.Value.GetSingle();
                     break;
@@ -151,7 +151,7 @@ public static class AnimationControllerParser
             switch (p.Name)
             {
                 case "time":
-                    if (p.Value.ValueKind != JsonValueKind.Number || p.Value.GetSingle() < 0f)
+                    if (p.Value.ValueKind != JsonValueKind.Number || !(p.Value.GetSingle() >= 0f) || !float.IsFinite(p.Value.GetSingle()))
                         throw new ContentException(file, at, $"expected a time in seconds, 0 or more, found {JsonValues.Describe(p.Value)}");
                     time = p.Value.GetSingle();
                     break;
@@ -172,13 +172,13 @@ public static class AnimationControllerParser
                 var pos = JsonValues.ReadNumbers(file, place, e, 2, 2, "[x, y]");
                 return new Vector4(pos[0], pos[1], 0, 0);
             case AnimatedProperty.LocalScale:
-                if (e.ValueKind == JsonValueKind.Number) return new Vector4(e.GetSingle(), e.GetSingle(), 0, 0);
+                if (e.ValueKind == JsonValueKind.Number) return new Vector4(JsonValues.Finite(file, place, e), JsonValues.Finite(file, place, e), 0, 0);
                 var sc = JsonValues.ReadNumbers(file, place, e, 2, 2, "[x, y] or one number");
                 return new Vector4(sc[0], sc[1], 0, 0);
             case AnimatedProperty.Rotation:
             case AnimatedProperty.Alpha:
                 if (e.ValueKind != JsonValueKind.Number) throw new ContentException(file, place, $"expected a number, found {JsonValues.Describe(e)}");
-                return new Vector4(e.GetSingle(), 0, 0, 0);
+                return new Vector4(JsonValues.Finite(file, place, e), 0, 0, 0);
             case AnimatedProperty.Active:
                 return new Vector4(JsonValues.ReadBool(file, place, e) ? 1f : 0f, 0, 0, 0);
             default:

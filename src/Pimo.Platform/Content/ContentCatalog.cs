@@ -31,13 +31,19 @@ public sealed class ContentCatalog
         if (!Directory.Exists(root)) throw new DirectoryNotFoundException($"content folder not found: {c.Root}");
         foreach (var f in Files(root, "scenes", "*.json")) c._scenes[Path.GetFileNameWithoutExtension(f)] = (Relative(c.Root, f), null);
         foreach (var f in Files(root, "templates", "*.json")) c._templates[Path.GetFileNameWithoutExtension(f)] = (Relative(c.Root, f), null);
+        // A damaged picture or sound is catalogued with its problem: scenes that name it still build, the window
+        // shows a stand-in or stays silent for it, and the content checker reports it.
         foreach (var f in Files(root, "sprites", "*.png"))
         {
-            var (w, h) = ImageHeaders.PngSize(f);
-            c.AddSprite(new Sprite(Path.GetFileNameWithoutExtension(f), w, h, f));
+            var png = PngInfo.Read(f);
+            bool sized = png.Width > 0 && png.Height > 0;
+            c.AddSprite(new Sprite(Path.GetFileNameWithoutExtension(f), sized ? png.Width : 100, sized ? png.Height : 100, f, png.Problem));
         }
         foreach (var f in Files(root, "audio", "*.wav"))
-            c.AddClip(new AudioClip(Path.GetFileNameWithoutExtension(f), ImageHeaders.WavLength(f), f));
+        {
+            var wav = WavInfo.Read(f);
+            c.AddClip(new AudioClip(Path.GetFileNameWithoutExtension(f), wav.Length, f, wav.Problem));
+        }
         return c;
     }
 
@@ -106,12 +112,20 @@ public sealed class ContentCatalog
         if (_data.TryGetValue(relativePath, out var text)) return text;
         if (Root is null) return null;
         var path = Path.Combine(Root, relativePath);
-        return File.Exists(path) ? File.ReadAllText(path) : null;
+        if (!File.Exists(path) && !Directory.Exists(path)) return null;
+        return ReadBounded(path, Relative(Root, path));
     }
 
     // Entries are named relative to the folder that holds the content folder ("content/scenes/Bolum1.json").
     private string ReadText(string relative) =>
-        File.ReadAllText(Root is null ? relative : Path.Combine(Path.GetDirectoryName(Root)!, relative));
+        ReadBounded(Root is null ? relative : Path.Combine(Path.GetDirectoryName(Root)!, relative), relative);
+
+    private static string ReadBounded(string path, string shownAs)
+    {
+        try { return BoundedFile.ReadAllText(path, FileCaps.ContentText); }
+        catch (FileRefusedException e) { throw new ContentException(shownAs, "file", $"the file {e.Problem}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ContentException(shownAs, "file", $"the file cannot be read ({e.Message})"); }
+    }
 
     private static IEnumerable<string> Files(string root, string folder, string pattern)
     {

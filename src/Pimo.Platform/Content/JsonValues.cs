@@ -49,10 +49,15 @@ internal static class JsonValues
         foreach (var x in e.EnumerateArray())
         {
             if (x.ValueKind != JsonValueKind.Number) throw new ContentException(file, $"{place}[{i}]", $"expected a number, found {Describe(x)}");
-            v[i++] = x.GetSingle();
+            v[i] = Finite(file, $"{place}[{i}]", x);
+            i++;
         }
         return v;
     }
+
+    // A number beyond a float (1e40) reads as infinity, which nothing can reach, blend from or place.
+    internal static float Finite(string file, string place, JsonElement e) =>
+        float.IsFinite(e.GetSingle()) ? e.GetSingle() : throw new ContentException(file, place, $"the number {e.GetRawText()} is too large");
 
     internal static Vector4 ReadColor(string file, string place, JsonElement e)
     {

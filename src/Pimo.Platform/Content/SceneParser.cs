@@ -74,10 +74,10 @@ public static class SceneParser
                     def.Active = p.Value.GetBoolean(); def.HasActive = true; break;
                 case "position": def.Position = JsonValues.ReadVector3(file, at, p.Value, 0f); def.HasPosition = true; break;
                 case "rotation":
-                    def.Rotation = p.Value.ValueKind == JsonValueKind.Number ? new Vector3(0, 0, Finite(file, at, p.Value)) : JsonValues.ReadVector3(file, at, p.Value, 0f);
+                    def.Rotation = p.Value.ValueKind == JsonValueKind.Number ? new Vector3(0, 0, JsonValues.Finite(file, at, p.Value)) : JsonValues.ReadVector3(file, at, p.Value, 0f);
                     def.HasRotation = true; break;
                 case "scale":
-                    def.Scale = p.Value.ValueKind == JsonValueKind.Number ? new Vector3(Finite(file, at, p.Value)) : JsonValues.ReadVector3(file, at, p.Value, 1f);
+                    def.Scale = p.Value.ValueKind == JsonValueKind.Number ? new Vector3(JsonValues.Finite(file, at, p.Value)) : JsonValues.ReadVector3(file, at, p.Value, 1f);
                     def.HasScale = true; break;
                 case "template": def.TemplateName = JsonValues.ReadString(file, at, p.Value); break;
                 case "components":
@@ -128,7 +128,4 @@ public static class SceneParser
         if (def.Type.Length == 0) throw new ContentException(file, place, "the component has no \"type\"");
         return def;
     }
-
-    private static float Finite(string file, string place, JsonElement e) =>
-        float.IsFinite(e.GetSingle()) ? e.GetSingle() : throw new ContentException(file, place, $"the number {e.GetRawText()} is too large");
 }

@@ -9,6 +9,8 @@ public sealed class EngineOptions
     public IScreenCapture? Capture { get; init; }
     public IAudioBackend? Audio { get; init; }
     public ulong Seed { get; init; } = 1;
+    /// <summary>The log to write to (a host that logs before the engine exists); a new one when not given.</summary>
+    public Log? Log { get; init; }
     public IAppWindow? Window { get; init; }
 }
 
@@ -35,7 +37,7 @@ public sealed class Engine
         Lifecycle = new Lifecycle(this);
         Time = new GameTime();
         Input = new InputState();
-        Log = new Log();
+        Log = options.Log ?? new Log();
         Log.SetFrameSource(() => Time.FrameCount);
         Random = new GameRandom(options.Seed);
         Settings = options.Settings ?? new MemorySettingsStore();

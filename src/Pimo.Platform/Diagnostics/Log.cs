@@ -12,7 +12,7 @@ public readonly record struct LogLine(long Frame, LogLevel Level, string Text);
 public sealed class Log
 {
     private readonly List<LogLine> _lines = new();
-    private readonly List<TextWriter> _writers = new();
+    private readonly List<(TextWriter writer, LogLevel minimum)> _writers = new();
     private Func<long> _frame = () => 0;
 
     public IReadOnlyList<LogLine> Lines => _lines;
@@ -20,7 +20,8 @@ public sealed class Log
     /// <summary>Keep at most this many lines in memory (long soak runs); past it the older half is dropped.</summary>
     public int MaxLines { get; set; } = 100_000;
 
-    public void AddWriter(TextWriter writer) => _writers.Add(writer);
+    /// <summary>Passes every line of <paramref name="minimum"/> and above on to <paramref name="writer"/> (a terminal shows warnings only).</summary>
+    public void AddWriter(TextWriter writer, LogLevel minimum = LogLevel.Info) => _writers.Add((writer, minimum));
     internal void SetFrameSource(Func<long> frame) => _frame = frame;
 
     public void Info(string text) => Write(LogLevel.Info, text);
@@ -34,18 +35,22 @@ public sealed class Log
         if (_lines.Count >= MaxLines) _lines.RemoveRange(0, Math.Max(1, MaxLines / 2));
         _lines.Add(line);
         if (_writers.Count == 0) return;
-        var formatted = level switch
+        var formatted = Format(level, text);
+        foreach (var (w, minimum) in _writers)
         {
-            LogLevel.Warning => "warning: " + text,
-            LogLevel.Error => "error: " + text,
-            _ => text,
-        };
-        foreach (var w in _writers)
-        {
+            if (level < minimum) continue;
             try { w.WriteLine(formatted); w.Flush(); }
             catch (IOException) { /* a closed log file must not stop the game */ }
         }
     }
+
+    /// <summary>A line as the writers get it: warnings and errors say so.</summary>
+    public static string Format(LogLevel level, string text) => level switch
+    {
+        LogLevel.Warning => "warning: " + text,
+        LogLevel.Error => "error: " + text,
+        _ => text,
+    };
 
     public int Count(LogLevel level)
     {

@@ -20,11 +20,8 @@ public sealed class HeadlessRunner
     /// <summary>Loads <paramref name="scene"/> and runs <paramref name="frames"/> frames; stops early when <paramref name="until"/> holds.</summary>
     public RunReport Run(string scene, long frames, InputScript? script = null, Func<Engine, RunReport, bool>? until = null)
     {
-        var report = new RunReport { StartScene = scene, Seed = _engine.Random.Seed };
+        var report = Listen(_engine, scene);
         _engine.Input.Source = script ?? new InputScript();
-        _engine.Audio.OneShotPlayed += (clip, scale) => report.Event(_engine.Time.FrameCount, "sound", clip);
-        _engine.Ui.ButtonClicked += b => report.Event(_engine.Time.FrameCount, "click", b.GameObject.Name);
-        _engine.Scenes.SceneLoaded += s => report.SceneChanges.Add((_engine.Time.FrameCount, s));
         int logSeen = _engine.Log.Lines.Count;
         _engine.Scenes.LoadNow(scene);
         for (long i = 0; i < frames; i++)
@@ -35,6 +32,19 @@ public sealed class HeadlessRunner
             if (until is not null && until(_engine, report)) break;
         }
         for (int i = logSeen; i < _engine.Log.Lines.Count; i++) report.LogLines.Add(_engine.Log.Lines[i]);
+        return report;
+    }
+
+    /// <summary>
+    /// A report of a run about to start in <paramref name="scene"/>, fed from now on with the engine's sounds, clicks and
+    /// scene loads (a host stepping its own frames, the window, adds its frames and facts itself).
+    /// </summary>
+    public static RunReport Listen(Engine engine, string scene)
+    {
+        var report = new RunReport { StartScene = scene, Seed = engine.Random.Seed };
+        engine.Audio.OneShotPlayed += (clip, scale) => report.Event(engine.Time.FrameCount, "sound", clip);
+        engine.Ui.ButtonClicked += b => report.Event(engine.Time.FrameCount, "click", b.GameObject.Name);
+        engine.Scenes.SceneLoaded += s => report.SceneChanges.Add((engine.Time.FrameCount, s));
         return report;
     }
 }

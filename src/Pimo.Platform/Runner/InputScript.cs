@@ -16,7 +16,8 @@ public readonly record struct ScriptEvent(long Frame, ScriptAction Action, strin
 /// </summary>
 public sealed class InputScript : IInputSource
 {
-    private readonly List<ScriptEvent> _events = new();
+    private List<ScriptEvent> _events = new();
+    private bool _unordered;
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<PadButton> _pad = new();
     private Vector2 _stick;
@@ -26,13 +27,25 @@ public sealed class InputScript : IInputSource
     private Vector2 _position = new(-10000f, -10000f);
     private long _frame;
 
-    public IReadOnlyList<ScriptEvent> Events => _events;
+    public IReadOnlyList<ScriptEvent> Events => Ordered();
 
+    /// <summary>Adds an event; events of one frame keep the order they were added in.</summary>
     public InputScript Add(ScriptEvent e)
     {
+        // Scripts come in frame order, so adding is appending; one out of order is put in place once, before use.
+        if (_events.Count > 0 && e.Frame < _events[^1].Frame) _unordered = true;
         _events.Add(e);
-        _events.Sort((a, b) => a.Frame.CompareTo(b.Frame));
         return this;
+    }
+
+    private List<ScriptEvent> Ordered()
+    {
+        if (_unordered)
+        {
+            _events = _events.OrderBy(e => e.Frame).ToList(); // stable: a hold and a release in one frame stay in order
+            _unordered = false;
+        }
+        return _events;
     }
 
     public InputScript Hold(long frame) => Add(new(frame, ScriptAction.Hold));
@@ -83,10 +96,11 @@ public sealed class InputScript : IInputSource
 
     public void Poll(InputFrame frame)
     {
+        var events = Ordered();
         _frame++;
-        while (_next < _events.Count && _events[_next].Frame <= _frame)
+        while (_next < events.Count && events[_next].Frame <= _frame)
         {
-            var e = _events[_next++];
+            var e = events[_next++];
             switch (e.Action)
             {
                 case ScriptAction.Hold: _pointer = true; break;

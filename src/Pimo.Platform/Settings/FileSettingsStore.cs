@@ -14,22 +14,34 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
+    private readonly SettingsRule? _rule;
     private bool _writable = true;
     private Once _warnedWrite;
     private Once _warnedSync;
     private bool _fileIsGood; // the file on disk was read whole or written by this store
 
-    public FileSettingsStore(string path, Log log)
+    /// <summary>
+    /// Opens the store at <paramref name="path"/>. <paramref name="rule"/> judges each stored value on load; a value
+    /// it refuses is set aside with the damaged file, and the values that read well are kept.
+    /// </summary>
+    public FileSettingsStore(string path, Log log, SettingsRule? rule = null)
     {
         FilePath = Path.GetFullPath(path);
         _log = log;
+        _rule = rule;
         Load();
     }
+
+    /// <summary>At most this many damaged copies are kept beside the file; past it a damaged file stays where it is.</summary>
+    public const int MaxDamagedCopies = 100;
 
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
     public string TempPath => FilePath + ".tmp";
     private string BackupTempPath => BackupPath + ".tmp";
+
+    /// <summary>The name of the n-th damaged copy: settings.json.damaged, then .damaged.1, .damaged.2 …</summary>
+    public string DamagedPath(int n) => FilePath + ".damaged" + (n == 0 ? "" : "." + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>False when writes are refused (a newer file format, or a folder that cannot be written).</summary>
     public bool Writable => _writable;
@@ -73,7 +85,7 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private void Load()
     {
-        var main = SettingsFile.Read(FilePath, out var values, out var problem);
+        var main = SettingsFile.Read(FilePath, _rule, out var values, out var badKeys, out var problem);
         switch (main)
         {
             case SettingsFileState.Good:
@@ -91,14 +103,16 @@ public sealed class FileSettingsStore : ISettingsStore
                 return;
         }
 
-        var backup = SettingsFile.Read(BackupPath, out var backupValues, out var backupProblem);
+        var backup = SettingsFile.Read(BackupPath, _rule, out var backupValues, out _, out var backupProblem);
+        bool backupUsable = backup is SettingsFileState.Good or SettingsFileState.Salvaged;
+        string backupNote = backup == SettingsFileState.Salvaged ? $" (without its bad values: {backupProblem})" : "";
         if (main == SettingsFileState.Missing)
         {
             // A first launch, or a file removed by hand; a backup left behind is still the player's progress.
-            if (backup == SettingsFileState.Good)
+            if (backupUsable)
             {
                 Fill(backupValues);
-                _log.Warning($"settings: {FilePath} is missing; restored the previous copy {BackupPath}");
+                _log.Warning($"settings: {FilePath} is missing; restored the previous copy {BackupPath}{backupNote}");
             }
             else if (backup is SettingsFileState.Newer or SettingsFileState.Unreadable)
             {
@@ -112,18 +126,33 @@ public sealed class FileSettingsStore : ISettingsStore
             return;
         }
 
-        // Damaged: move it out of the way so the next save cannot turn it into the backup generation.
-        var aside = SetAside();
+        // Damaged: move it out of the way so the next save cannot turn it into the backup generation, and
+        // never write over it when it cannot be moved.
+        var (setAside, aside) = SetAside();
+        if (!setAside) _writable = false;
+        var keep = setAside ? "" : "; the damaged file is left untouched and progress is kept in memory this session";
+        if (main == SettingsFileState.Salvaged)
+        {
+            Fill(values);
+            // A bad value takes the previous generation's, when that one reads well.
+            var restored = badKeys.Where(k => backupUsable && backupValues.ContainsKey(k)).ToList();
+            foreach (var k in restored) _values[k] = backupValues[k];
+            var from = restored.Count == 0 ? "" : $", and {string.Join(", ", restored.Select(k => $"'{k}'"))} from the previous copy";
+            _log.Warning($"settings: {FilePath} is damaged ({problem}); {aside}; kept the {values.Count} value(s) that read well{from}{keep}");
+            // The good values are the newest progress: written at once, so that they do not hang on this session saving.
+            if (setAside) Save();
+            return;
+        }
         var outcome = backup switch
         {
-            SettingsFileState.Good => "restored the previous copy",
+            _ when backupUsable => "restored the previous copy" + backupNote,
             SettingsFileState.Missing => "starting with empty progress",
             SettingsFileState.Damaged => $"the previous copy is damaged too ({backupProblem}); starting with empty progress",
             _ => $"the previous copy cannot be used ({backupProblem}); progress is kept in memory this session",
         };
-        if (backup == SettingsFileState.Good) Fill(backupValues);
+        if (backupUsable) Fill(backupValues);
         if (backup is SettingsFileState.Newer or SettingsFileState.Unreadable) _writable = false;
-        _log.Warning($"settings: {FilePath} is damaged ({problem}); {aside}; {outcome}");
+        _log.Warning($"settings: {FilePath} is damaged ({problem}); {aside}; {outcome}{(backup is SettingsFileState.Newer or SettingsFileState.Unreadable ? "" : keep)}");
     }
 
     private void Fill(Dictionary<string, int> values)
@@ -131,19 +160,31 @@ public sealed class FileSettingsStore : ISettingsStore
         foreach (var (k, v) in values) _values[k] = v;
     }
 
-    /// <summary>Renames the damaged file to *.damaged and says what happened, for the one warning line.</summary>
-    private string SetAside()
+    /// <summary>
+    /// Renames the damaged file to the first free *.damaged name, so that every damaged generation is kept,
+    /// and says what happened, for the one warning line.
+    /// </summary>
+    private (bool done, string said) SetAside()
     {
-        var aside = FilePath + ".damaged";
-        try
+        string last = "every name for a damaged copy is taken";
+        for (int n = 0; n < MaxDamagedCopies; n++)
         {
-            File.Move(FilePath, aside, overwrite: true);
-            return $"kept it as {aside}";
+            var aside = DamagedPath(n);
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
+            try
+            {
+                // Without overwrite: a name taken in the meantime is skipped, never replaced.
+                File.Move(FilePath, aside, overwrite: false);
+                return (true, $"kept it as {aside}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                last = e.Message;
+                if (File.Exists(aside) || Directory.Exists(aside)) continue;
+                break;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"it could not be set aside ({e.Message})";
-        }
+        return (false, $"it could not be set aside ({last})");
     }
 
     private void Save()

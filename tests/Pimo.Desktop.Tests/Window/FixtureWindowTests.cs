@@ -32,7 +32,7 @@ public sealed class FixtureWindowTests(ITestOutputHelper output) : IDisposable
             quit
             """, "--size", "1000x500");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
-        Assert.Equal(2, Lines(run.Errors, "click: WorldCanvas/LevelButton"));
+        Assert.Equal(2, Lines(Box.ReadLog(), "click: WorldCanvas/LevelButton"));
 
         var screen = PngImage.Read(Box.Path("virtual.png"));
         Assert.Equal((1280, 720), (screen.Width, screen.Height));

@@ -30,11 +30,13 @@ public sealed class GameWindowTests(ITestOutputHelper output) : IDisposable
         var run = Box.Run(new[] { "--data-dir", Box.DataDir, "--windowed", "--mute", "--size", "1100x700", "--drive", script }, Timeout);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
 
-        var scenes = run.Errors.Split('\n').Where(l => l.StartsWith("scene: ", StringComparison.Ordinal)).Select(l => l[7..].Trim()).ToArray();
+        // The scenes and clicks are diagnostics: in the log file, not on the terminal.
+        var log = Box.ReadLog();
+        var scenes = log.Split('\n').Where(l => l.StartsWith("scene: ", StringComparison.Ordinal)).Select(l => l[7..].Trim()).ToArray();
         Assert.Equal("levelsahne1", scenes[0]);
         Assert.Equal("Bolum1", scenes[^1]);
         Assert.True(scenes.Length >= 3, $"the story comes between the menu and the level: {string.Join(" → ", scenes)}");
-        Assert.Contains("click: ", run.Errors);
+        Assert.Contains("click: ", log);
 
         foreach (var shot in new[] { "menu.png", "story.png", "level.png" })
         {

@@ -18,8 +18,9 @@ public sealed class KeyboardWindowTests(ITestOutputHelper output) : IDisposable
         return doc.RootElement.GetProperty("values").TryGetProperty(key, out var v) ? v.GetInt32() : -1;
     }
 
-    private static string[] Clicks(GameProcess.Result run) =>
-        run.Errors.Split('\n').Where(l => l.StartsWith("click: ", StringComparison.Ordinal)).Select(l => l[7..].Trim()).ToArray();
+    // The clicks of the last run, from its log file (the terminal shows only warnings).
+    private string[] Clicks() =>
+        Box.ReadLog().Split('\n').Where(l => l.StartsWith("click: ", StringComparison.Ordinal)).Select(l => l[7..].Trim()).ToArray();
 
     // From the menu: left to the settings gear, open its column, up, right and up to the settings page's button.
     private const string OpenSettingsPage = """
@@ -87,9 +88,9 @@ public sealed class KeyboardWindowTests(ITestOutputHelper output) : IDisposable
             """);
         var run = Box.Run(new[] { "--data-dir", Data, "--windowed", "--mute", "--drive", script }, Timeout);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
-        Assert.Contains("pimo: quit from the menu", run.Errors);
+        Assert.Contains("pimo: quit from the menu", Box.ReadLog());
 
-        var clicks = Clicks(run);
+        var clicks = Clicks();
         Assert.Equal(new[]
         {
             "MenuCanvas/level_panel/PlayButton", "MenuCanvas/level_panel/AnaObjeLevel/Lvl 1", "Story/SkipButton",
@@ -146,7 +147,7 @@ public sealed class KeyboardWindowTests(ITestOutputHelper output) : IDisposable
         var content = GameWindowTests.WithInterstitialFill(Box.Path("content"));
         var run = Box.Run(new[] { "--scene", "Bolum1", "--content", content, "--data-dir", Data, "--windowed", "--mute", "--drive", script }, Timeout);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
-        Assert.Equal(2, Clicks(run).Count(c => c.EndsWith("btn_retry", StringComparison.Ordinal)));
+        Assert.Equal(2, Clicks().Count(c => c.EndsWith("btn_retry", StringComparison.Ordinal)));
         var card = PngImage.Read(Box.Path("card.png"));
         var closed = PngImage.Read(Box.Path("closed.png"));
         // The card's paper in the middle of the screen, gone once Enter closed it.

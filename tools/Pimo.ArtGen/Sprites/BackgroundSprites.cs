@@ -16,8 +16,8 @@ public static class BackgroundSprites
 
     public static IEnumerable<SpriteDef> All()
     {
-        yield return new("bg_summer", 1920, 1080, G, "Background of the summer levels (1-15): blue sky, sun, clouds, layered green hills with round trees.", Summer, Opaque: true);
-        yield return new("bg_winter", 1920, 1080, G, "Background of the winter levels (16-30): pale sky, snowy mountains, snowy hills with pine trees, falling snow.", Winter, Opaque: true);
+        yield return new("bg_summer", 1920, 1080, G, "Background of the summer levels (1-15): blue sky, sun, clouds, distant green hills with round trees fading into mist at the bottom (no meadow that could read as ground).", Summer, Opaque: true);
+        yield return new("bg_winter", 1920, 1080, G, "Background of the winter levels (16-30): pale sky, snowy mountains, distant snowy hills with pine trees fading into mist, falling snow.", Winter, Opaque: true);
         yield return new("bg_menu", 1920, 1080, G, "Menu and level-select background: sunny sky with soft sun rays over rolling hills, kept calm in the middle for panels.", Menu, Opaque: true);
         yield return new("bg_forest", 1920, 1080, G, "Forest background (alternative level/story backdrop): layers of trees, light rays, bushes and mushrooms.", Forest, Opaque: true);
     }
@@ -32,11 +32,21 @@ public static class BackgroundSprites
         Nature.Cloud(c, 1240, 320, 0.9f, sky);
         Nature.Cloud(c, 1800, 430, 0.55f, sky, 0.9f);
         Nature.Cloud(c, 560, 430, 0.5f, sky, 0.85f);
-        Landscape(c, "summer", treesEverywhere: true);
+        // Only distant hills: the level's own ground is the only ground, so nothing here may read as a floor
+        // when the camera is lifted above it.
+        Landscape(c, "summer", treesEverywhere: true, meadow: false);
+        Haze(c, new SKColor(0xD4, 0xF1, 0xFF));
+    }
+
+    /// <summary>Mist over the bottom of a level's backdrop: the hills fade out instead of ending in a meadow.</summary>
+    private static void Haze(SKCanvas c, SKColor mist)
+    {
+        using var f = Paints.Fill(Paints.Vertical(H * 0.66f, H, Ink.Alpha(mist, 0f), Ink.Alpha(mist, 0.75f), Ink.Alpha(mist, 0.95f)));
+        c.DrawRect(0, H * 0.66f, W, H * 0.34f, f);
     }
 
     /// <summary>The three green hill layers with trees, bushes and flowers (shared by summer and menu).</summary>
-    private static void Landscape(SKCanvas c, string seed, bool treesEverywhere)
+    private static void Landscape(SKCanvas c, string seed, bool treesEverywhere, bool meadow = true)
     {
         var far = Nature.Hills(c, W, H, 700, 45, 260, new SKColor(0xB8, 0xE8, 0xC4), new SKColor(0x96, 0xD4, 0xA8), seed + "far");
         var rng = new Rng(seed + "trees");
@@ -51,6 +61,7 @@ public static class BackgroundSprites
             if (!treesEverywhere && x > 520 && x < 1400) continue;
             Nature.RoundTree(c, x, mid(x) + 16, rng.Range(50, 72), leaves[i++ % leaves.Length], 4, MidLine);
         }
+        if (!meadow) return;
         var near = Nature.Hills(c, W, H, 915, 38, 420, new SKColor(0x62, 0xC8, 0x42), new SKColor(0x3C, 0x9C, 0x2E), seed + "near", 6, NearLine);
         for (var x = 140f; x < W; x += rng.Range(260, 420))
             Nature.Bush(c, x, near(x) + 24, rng.Range(34, 48), new SKColor(0x4C, 0xB0, 0x36), 5, NearLine);
@@ -73,10 +84,8 @@ public static class BackgroundSprites
         var rng = new Rng("winter-trees");
         for (var x = 70f; x < W; x += rng.Range(110, 260))
             Nature.Pine(c, x, mid(x) + 18, rng.Range(44, 62), new SKColor(0x2E, 0x8A, 0x8E), true, 3.5f);
-        var near = Nature.Hills(c, W, H, 925, 34, 420, Ink.White, new SKColor(0xD0, 0xE4, 0xF6), "winter-near", 6,
-            new SKColor(0x5C, 0x7C, 0xB0));
-        foreach (var x in new[] { 120f, 300f, 1620f, 1830f })
-            Nature.Pine(c, x, near(x) + 30, rng.Range(70, 90), new SKColor(0x24, 0x7C, 0x80), true, 5, new SKColor(0x1A, 0x3A, 0x4A));
+        // No near snowfield: the level's ground is the only ground in view.
+        Haze(c, new SKColor(0xE6, 0xF2, 0xFF));
         Nature.Snowfall(c, W, H, 240, "winter-snow");
     }
 

@@ -25,7 +25,7 @@ public static class HazardSprites
             Spring(c);
         });
         yield return new("ziplatma", 100, 40, G, "Bounce pad: a small trampoline with a striped skirt; throws Pimo up.", Trampoline);
-        yield return new("yavaslatma", 100, 100, G, "Slow-down zone: a translucent patch of sticky honey with bubbles and drips.", Honey);
+        yield return new("yavaslatma", 480, 56, G, "Slow-down zone: an opaque amber pool of sticky honey lying on the ground, glossy on top, with bubbles; drawn stretched along the patch.", Honey);
     }
 
     private static void Spikes(SKCanvas c)
@@ -190,35 +190,42 @@ public static class HazardSprites
 
     private static void Honey(SKCanvas c)
     {
-        var honey = new SKColor(0xFF, 0xB8, 0x1F);
-        var rim = new SKColor(0xB8, 0x62, 0x0A);
-        var pts = new List<SKPoint>();
+        // A low pool seen from the side: it lies on the ground (the picture's bottom edge) and bulges a little on top.
+        var honey = new SKColor(0xF5, 0xA6, 0x1A);
+        var deep = new SKColor(0xC8, 0x6A, 0x08);
+        var rim = new SKColor(0x8A, 0x45, 0x05);
         var rng = new Rng("yavaslatma");
-        for (var i = 0; i < 14; i++)
+        var top = new List<SKPoint> { new(4, 54) };
+        for (var x = 14f; x <= 466f; x += 18f)
         {
-            var a = i / 14f * MathF.PI * 2;
-            var r = 41 + rng.Range(-3, 3);
-            pts.Add(new SKPoint(50 + r * MathF.Cos(a) * 1.02f, 48 + r * MathF.Sin(a) * 0.98f));
+            float edge = MathF.Min(x - 4f, 476f - x);
+            float lift = MathF.Min(1f, edge / 40f);
+            top.Add(new SKPoint(x, 54f - lift * (38f + rng.Range(-3, 3))));
         }
-        using var blob = Shapes.SmoothClosed(pts);
-        // drips below the patch
-        using var drips = new SKPath();
-        foreach (var (x, len) in new[] { (30f, 12f), (58f, 8f), (72f, 14f) })
+        top.Add(new SKPoint(476, 54));
+        using var pool = new SKPath();
+        Shapes.SmoothThrough(pool, top);
+        pool.LineTo(476, 56);
+        pool.LineTo(4, 56);
+        pool.Close();
+        using (var f = Paints.Fill(Paints.Vertical(12, 56, Ink.Lighten(honey, 0.35f), honey, deep)))
+            c.DrawPath(pool, f);
+        Draw.Crescent(c, pool, Ink.Alpha(rim, 0.45f), 0, -5);
+        // The glossy surface: a light band along the top.
+        using (var gloss = Paints.Stroke(Ink.Alpha(Ink.White, 0.55f), 3f))
         {
-            drips.AddRoundRect(new SKRect(x - 4, 74, x + 4, 80 + len), 4, 4);
+            using var band = new SKPath();
+            var shine = top.Skip(3).Take(top.Count - 6).Select(p => new SKPoint(p.X, p.Y + 6f)).ToList();
+            Shapes.SmoothThrough(band, shine);
+            c.DrawPath(band, gloss);
         }
-        using var whole = blob.Op(drips, SKPathOp.Union) ?? new SKPath(blob);
-        using (var f = Paints.Fill(Paints.Radial(40, 36, 62, Ink.Alpha(Ink.Lighten(honey, 0.55f), 0.72f), Ink.Alpha(honey, 0.72f), Ink.Alpha(new SKColor(0xF0, 0x90, 0x10), 0.8f))))
-            c.DrawPath(whole, f);
-        Draw.Crescent(c, whole, Ink.Alpha(rim, 0.35f), 3, 6);
-        using var bubble = Paints.Stroke(Ink.Alpha(Ink.White, 0.7f), 2f);
-        using var bubbleFill = Paints.Fill(Ink.Alpha(Ink.White, 0.22f));
-        foreach (var (x, y, r) in new[] { (34f, 58f, 5f), (64f, 40f, 7f), (58f, 64f, 3.5f), (26f, 38f, 3f), (74f, 60f, 4f) })
+        using var bubble = Paints.Stroke(Ink.Alpha(Ink.White, 0.75f), 2f);
+        using var bubbleFill = Paints.Fill(Ink.Alpha(Ink.Lighten(honey, 0.6f), 0.9f));
+        foreach (var (x, y, r) in new[] { (60f, 40f, 4f), (140f, 44f, 3f), (215f, 36f, 5f), (300f, 45f, 3.5f), (372f, 38f, 4.5f), (430f, 46f, 3f) })
         {
             c.DrawCircle(x, y, r, bubbleFill);
             c.DrawCircle(x, y, r, bubble);
         }
-        Draw.Shine(c, 34, 24, 14, 5, -25, 0.55f);
-        Draw.Outline(c, whole, 4.5f, Ink.Alpha(rim, 0.9f));
+        Draw.Outline(c, pool, 4f, Ink.Alpha(rim, 0.95f));
     }
 }

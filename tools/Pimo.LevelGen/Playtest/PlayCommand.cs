@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pimo.Platform;
 
 namespace Pimo.LevelGen.Playtest;
@@ -11,18 +10,33 @@ internal static class PlayCommand
         string scene = args[0];
         IInputSource input = new InputScript();
         int frames = 60 * 120, trace = 0;
-        for (int i = 1; i < args.Length; i++)
+        ContentCatalog content;
+        try
         {
-            switch (args[i])
+            var r = new OptionReader(args[1..]);
+            while (r.Next())
             {
-                case "--script": input = InputScript.Parse(File.ReadAllText(args[++i]), args[i]); break;
-                case "--hold": input = new InputScript().Hold(1); break;
-                case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                case "--trace": trace = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
+                switch (r.Current)
+                {
+                    case "--script":
+                        var file = r.InputFile();
+                        input = InputScript.Parse(BoundedFile.ReadAllText(file, FileCaps.Script), file);
+                        break;
+                    case "--hold": input = new InputScript().Hold(1); break;
+                    case "--frames": frames = r.WholeNumber(1, 60 * 60 * 60, "an hour at 60 a second"); break;
+                    case "--trace": trace = r.WholeNumber(0, 60 * 60 * 60, "frames between lines, 0 for none"); break;
+                    default: throw new OptionException($"unknown option {r.Current}");
+                }
             }
+            content = PlayRun.Content(contentRoot);
+            if (!content.HasScene(scene)) throw new OptionException($"there is no scene named \"{scene}\" (scenes: {string.Join(", ", content.SceneNames)})");
         }
-        var result = PlayRun.Run(PlayRun.Content(contentRoot), scene, input, frames, trace);
+        catch (Exception e) when (e is OptionException or ContentException or IOException)
+        {
+            Console.Error.WriteLine($"play: {e.Message}");
+            return 2;
+        }
+        var result = PlayRun.Run(content, scene, input, frames, trace);
         Console.Write(result.Trace);
         Console.WriteLine(result.Summary());
         return result.Finished ? 0 : 1;

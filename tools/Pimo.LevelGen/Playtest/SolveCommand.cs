@@ -13,16 +13,29 @@ internal static class SolveCommand
         var levels = new List<LevelBuilder>();
         int trace = 0;
         string? watch = null, dump = null;
-        for (int i = 0; i < args.Length; i++)
+        try
         {
-            switch (args[i])
+            var r = new Pimo.Platform.OptionReader(args);
+            while (r.Next())
             {
-                case "--trace": trace = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                case "--watch": watch = args[++i]; break;
-                case "--dump": dump = args[++i]; break;
-                case "lab": levels.Add(Lab.Make(args[++i])); break;
-                default: levels.Add(Levels.Make(int.Parse(args[i], CultureInfo.InvariantCulture))); break;
+                switch (r.Current)
+                {
+                    case "--trace": trace = r.WholeNumber(0, 60 * 60 * 60, "frames between lines, 0 for none"); break;
+                    case "--watch": watch = r.Value(); break;
+                    case "--dump": dump = r.Folder(); break;
+                    case "lab": levels.Add(Lab.Make(r.Value())); break;
+                    default:
+                        levels.Add(int.TryParse(r.Current, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 30
+                            ? Levels.Make(n)
+                            : throw new Pimo.Platform.OptionException($"solve takes level numbers 1 to 30, \"lab NAME\" and --trace, --watch, --dump; not \"{r.Current}\""));
+                        break;
+                }
             }
+        }
+        catch (Pimo.Platform.OptionException e)
+        {
+            Console.Error.WriteLine($"solve: {e.Message}");
+            return 2;
         }
         if (levels.Count == 0) levels.AddRange(Levels.All());
         var content = PlayRun.Content(contentRoot);

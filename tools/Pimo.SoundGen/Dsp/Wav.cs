@@ -57,6 +57,9 @@ public static class Wav
         {
             string id = Ascii(r);
             int size = r.ReadInt32();
+            // A size that is negative or runs past the end would send the walk backwards or off the file.
+            if (size < 0 || r.BaseStream.Position + size > bytes.Length) throw new InvalidDataException($"the \"{id}\" chunk claims {size} bytes, past the end of the file");
+            if (id == "fmt " && size < 16) throw new InvalidDataException($"the \"fmt \" chunk is {size} bytes, shorter than a sound format");
             if (id == "fmt ")
             {
                 short format = r.ReadInt16();

@@ -1,9 +1,13 @@
+using Pimo.Game;
 using Pimo.Platform;
 
 namespace Pimo.Desktop.Tests;
 
-public class PauseActionTests
+/// <summary>The game's answer to the window's pause requests: its level's pause button, found by the game, not the window.</summary>
+public class PauseRequestTests
 {
+    private readonly IGameControls _game = new PimoControls();
+
     private const string Level = """
         { "scene": "test", "objects": [
           { "name": "Computer", "components": [ { "type": "ActionProbe" } ] },
@@ -22,8 +26,8 @@ public class PauseActionTests
     public void Escape_presses_the_level_s_pause_button_and_nothing_else()
     {
         var engine = EngineFixture.Start(Level);
-        Assert.Equal("PauseButton", PauseAction.FindButton(engine)!.GameObject.Name);
-        Assert.True(PauseAction.Press(engine));
+        Assert.Equal("PauseButton", PimoControls.PauseButton(engine)!.GameObject.Name);
+        Assert.True(_game.RequestPause(engine));
         Assert.Equal(new[] { "BolumButClick:pause" }, Actions(engine));
     }
 
@@ -46,8 +50,8 @@ public class PauseActionTests
         engine.Time.TimeScale = 1f;
         Assert.True(engine.Suspended);
 
-        Assert.False(PauseAction.Press(engine));
-        Assert.False(PauseAction.PauseIfRunning(engine));
+        Assert.False(_game.RequestPause(engine));
+        Assert.False(_game.PauseIfRunning(engine));
         Assert.Empty(Actions(engine));
     }
 
@@ -56,10 +60,10 @@ public class PauseActionTests
     {
         var engine = EngineFixture.Start(Level);
         engine.Objects.Find("PauseButton")!.GetComponent<UiButton>()!.Interactable = false;
-        Assert.False(PauseAction.Press(engine));
+        Assert.False(_game.RequestPause(engine));
         engine.Objects.Find("PauseButton")!.GetComponent<UiButton>()!.Interactable = true;
         engine.Objects.Find("Hud")!.SetActive(false);
-        Assert.False(PauseAction.Press(engine));
+        Assert.False(_game.RequestPause(engine));
         Assert.Empty(Actions(engine));
     }
 
@@ -68,10 +72,10 @@ public class PauseActionTests
     {
         var engine = EngineFixture.Start(Level);
         engine.Time.TimeScale = 0f;
-        Assert.False(PauseAction.PauseIfRunning(engine));
+        Assert.False(_game.PauseIfRunning(engine));
         Assert.Empty(Actions(engine));
         engine.Time.TimeScale = 1f;
-        Assert.True(PauseAction.PauseIfRunning(engine));
+        Assert.True(_game.PauseIfRunning(engine));
         Assert.Equal(new[] { "BolumButClick:pause" }, Actions(engine));
     }
 }

@@ -3,9 +3,11 @@ using Pimo.Platform;
 
 namespace Pimo.Desktop.Tests;
 
-/// <summary>R and gamepad Y press the restart button of a shipped level, and nothing while a screen is up.</summary>
-public class RestartActionTests
+/// <summary>R and gamepad Y ask the game to restart; it presses the restart button of a shipped level, and nothing while a screen is up.</summary>
+public class RestartRequestTests
 {
+    private static readonly IGameControls Controls = new PimoControls();
+
     private const int Level = 3;
     private static ContentCatalog? _content;
     private static ContentCatalog Content => _content ??= ContentCatalog.Load(ContentCatalog.FindContentRoot());
@@ -23,12 +25,12 @@ public class RestartActionTests
         for (int i = 0; i < n; i++) engine.Frame(1f / 60f);
     }
 
-    /// <summary>One window frame's keys, as the window reads them before the engine's frame.</summary>
+    /// <summary>One game frame's keys, as the window settles them before the engine's frame.</summary>
     private static bool Read(DesktopInput input, params Key[] held)
     {
         input.Script!.Keys.Clear();
         foreach (var k in held) input.Script.Keys.Add(k);
-        input.ReadKeys();
+        input.BeginGameFrame();
         return input.RestartPressed;
     }
 
@@ -44,7 +46,7 @@ public class RestartActionTests
 
         Assert.False(Read(input));
         Assert.True(Read(input, Key.R));
-        Assert.True(RestartAction.Press(engine));
+        Assert.True(Controls.RequestRestart(engine));
         Assert.False(Read(input, Key.R)); // still held: no second press
         Assert.Equal(new[] { "HUD/RestartButton" }, clicked);
         Assert.Equal(1, engine.State.gecisdigersayilar);
@@ -55,7 +57,7 @@ public class RestartActionTests
         Assert.False(Read(input));
         Assert.True(Read(input, Key.R));
         Frames(engine, 90);
-        Assert.True(RestartAction.Press(engine));
+        Assert.True(Controls.RequestRestart(engine));
         Assert.Equal(0, engine.State.gecisdigersayilar);
         Assert.Equal(2, clicked.Count);
     }
@@ -71,7 +73,7 @@ public class RestartActionTests
         engine.State.gecisdigersayilar = 0;
         switch (screen)
         {
-            case "pause": Assert.True(PauseAction.Press(engine)); break;
+            case "pause": Assert.True(Controls.RequestPause(engine)); break;
             case "lost": engine.State.kalp = 0; break;
             case "won": engine.Lifecycle.Components.OfType<Finish>().First().BolumBittiVoid(); break;
             case "advert":
@@ -82,10 +84,10 @@ public class RestartActionTests
                 break;
         }
         Frames(engine, 2);
-        Assert.True(RestartAction.ScreenUp(engine), $"the {screen} screen is up");
+        Assert.True(PimoControls.ScreenUp(engine), $"the {screen} screen is up");
         int loads = engine.Scenes.LoadCount;
 
-        Assert.False(RestartAction.Press(engine));
+        Assert.False(Controls.RequestRestart(engine));
         Frames(engine, 40);
 
         Assert.Equal(0, engine.State.gecisdigersayilar);
