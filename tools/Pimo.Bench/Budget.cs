@@ -81,8 +81,9 @@ public static class Budget
             double memory = gameFrame.ResidentMiB / straight.ResidentMiB;
             lines.Add(new($"resident memory after the run, {gameFrame.Scene}", $"<= {MaxMemoryRatio:0.0}x raylib, same sprites",
                 string.Format(inv, "{0:0} MiB vs {1:0} MiB = {2:0.00}x", gameFrame.ResidentMiB, straight.ResidentMiB, memory), memory <= MaxMemoryRatio));
-            lines.Add(new("window loop bytes per frame (engine's frame apart)", "0",
-                string.Format(inv, "{0:0.0} B", gameFrame.WindowBytesPerFrame), gameFrame.WindowBytesPerFrame == 0));
+            lines.Add(new("window loop bytes per steady frame (engine's frame apart)", "0",
+                string.Format(inv, "{0:0.0} B (all frames {1:0.0} B)", gameFrame.WindowBytesPerSteadyFrame, gameFrame.WindowBytesPerFrame),
+                gameFrame.WindowBytesPerSteadyFrame == 0));
         }
         return lines;
     }

@@ -8,7 +8,7 @@ namespace Pimo.Bench;
 public sealed record WindowFrameResult(
     string Program, string Mode, string Scene, int Frames, int Runs,
     double P50Us, double P99Us, double MeanUs, double DrawCallsP50, double Textures, int SpriteQuads, double DrawingsP50,
-    double ResidentMiB, double WindowBytesPerFrame);
+    double ResidentMiB, double WindowBytesPerFrame, double WindowBytesPerSteadyFrame);
 
 /// <summary>
 /// Times the window's frame (needs a display; xvfb-run on a machine without one): the game's
@@ -61,7 +61,7 @@ public static class WindowBench
         double M(string name) => Stats.Median(runs.Select(e => e.GetProperty(name).GetDouble()));
         double Optional(string name) => runs[0].TryGetProperty(name, out _) ? M(name) : 0;
         return new WindowFrameResult(program, mode, scene, frames, runs.Count, M("p50Us"), M("p99Us"), M("meanUs"), M("drawCallsP50"),
-            M(textures), quads(runs[^1]), drawings is null ? M("drawCallsP50") : M(drawings), M("residentMiB"), Optional("windowBytesPerFrame"));
+            M(textures), quads(runs[^1]), drawings is null ? M("drawCallsP50") : M(drawings), M("residentMiB"), Optional("windowBytesPerFrame"), Optional("windowBytesPerSteadyFrame"));
     }
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -80,6 +80,7 @@ internal sealed class TextureStore : IDisposable
     public SpriteTexture Get(Sprite sprite)
     {
         if (_packed.TryGetValue(sprite, out var t)) return t;
+        _log.Info($"sprite \"{sprite.Name}\" loaded when first drawn (no shown scene's file names it)");
         t = TryLoadImage(sprite, out var image) ? Own(image) : Missing();
         _packed[sprite] = t;
         return t;

@@ -26,6 +26,9 @@ internal sealed class FrameBench : IFrameObserver
     private long _startBytes;
     private long _engineStartBytes;
     private long _engineFrameBytes;
+    private long _objectsMadeBefore;
+    private bool _madeLastFrame;
+    private readonly bool[] _steady;
 
     public FrameBench(string scene, int frames, TextWriter output)
     {
@@ -37,6 +40,7 @@ internal sealed class FrameBench : IFrameObserver
         _textures = new int[frames];
         _windowBytes = new long[frames];
         _engineBytes = new long[frames];
+        _steady = new bool[frames];
     }
 
     /// <summary>The draw-call counter the window's screen reports to while the bench runs.</summary>
@@ -47,7 +51,7 @@ internal sealed class FrameBench : IFrameObserver
 
     public void BeforeDisplayFrame() => BeginFrame();
 
-    public void AfterDisplayFrame(Engine engine) => EndFrame();
+    public void AfterDisplayFrame(Engine engine) => EndFrame(engine.Meters.ObjectsMade);
 
     public int Finish(Engine engine)
     {
@@ -71,7 +75,7 @@ internal sealed class FrameBench : IFrameObserver
 
     public void AfterGameFrame(Engine engine) => _engineFrameBytes += GC.GetAllocatedBytesForCurrentThread() - _engineStartBytes;
 
-    public void EndFrame()
+    public void EndFrame(long objectsMade)
     {
         long ticks = Stopwatch.GetTimestamp() - _start;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
@@ -84,7 +88,13 @@ internal sealed class FrameBench : IFrameObserver
             _textures[i] = Counter.Textures;
             _engineBytes[i] = _engineFrameBytes;
             _windowBytes[i] = bytes - _engineFrameBytes;
+            // A frame in which the game made objects (a death's pieces, a screen), or the frame after, may show the
+            // window something for the first time (a text, a picture); as in the headless benchmark, such frames
+            // are not steady.
+            _steady[i] = objectsMade == _objectsMadeBefore && !_madeLastFrame;
         }
+        _madeLastFrame = objectsMade != _objectsMadeBefore;
+        _objectsMadeBefore = objectsMade;
         _frame++;
     }
 
@@ -112,6 +122,8 @@ internal sealed class FrameBench : IFrameObserver
             // the engine's frame inside it.
             windowBytesPerFrame = _windowBytes.Average(),
             windowFramesAllocating = _windowBytes.Count(b => b > 0),
+            steadyFrames = _steady.Count(s => s),
+            windowBytesPerSteadyFrame = _windowBytes.Where((_, i) => _steady[i]).DefaultIfEmpty(0).Average(),
             engineBytesPerFrame = _engineBytes.Average(),
             // Resident memory at the end of the run (textures included: a software renderer keeps them in RAM).
             residentMiB = Environment.WorkingSet / (1024.0 * 1024.0),
