@@ -5,6 +5,8 @@ namespace Pimo.LevelGen;
 /// and 1 and follows the player up. The shaft is crossed by rock bars with spikes underneath, each leaving a
 /// gap at one side, the sides alternating. In each storey a side box draws the held player across the bar it
 /// came up onto, and an up box under the gap above lifts it through. Let go, and the player rolls back.
+/// Some storeys have a spike lift in the middle of the floor: a strong up box under the spiked bar, which
+/// throws a held player into the spikes, so the player lets go and rolls under it.
 /// </summary>
 internal sealed class Tower
 {
@@ -23,8 +25,8 @@ internal sealed class Tower
         _b.Ground(Left - 3f, Right + 3f, -2f);
         _b.Flag(0.5f, -2f);
         H = -2f;
-        // Hold and climb, but let go while rolling under a headwind box, so that the player coasts past it.
-        _b.Plan.Add(new Playtest.PlanStep(-100f, v => !_lids.Any(l => v.P.X >= l.x0 && v.P.X <= l.x1 && v.P.Y >= l.y0 && v.P.Y <= l.y1), "hold and climb; coast under the headwinds"));
+        // Hold and climb, but let go while rolling under a spike lift, so that the player coasts past it.
+        _b.Plan.Add(new Playtest.PlanStep(-100f, v => !_lids.Any(l => v.P.X >= l.x0 && v.P.X <= l.x1 && v.P.Y >= l.y0 && v.P.Y <= l.y1), "hold and climb; coast under the spike lifts"));
     }
 
     private readonly List<(float x0, float x1, float y0, float y1)> _lids = new();
@@ -33,17 +35,17 @@ internal sealed class Tower
     public float H { get; private set; }
 
     /// <summary>
-    /// One storey up: a bar with its gap on the side opposite the last one. With <paramref name="headwinds"/> every
-    /// second storey has a box in the middle of its floor pulling the other way: holding under it stops the
-    /// player, so let go and coast past it.
+    /// One storey up: a bar with its gap on the side opposite the last one. With <paramref name="lifts"/> every
+    /// second storey has a spike lift in the middle of its floor: holding under it throws the player into the
+    /// spikes of the bar above, so let go and coast under it.
     /// </summary>
-    public Tower Storeys(int count = 1, int stars = 1, bool headwinds = false)
+    public Tower Storeys(int count = 1, int stars = 1, bool lifts = false)
     {
-        for (int i = 0; i < count; i++) Bar(stars, headwinds && i % 2 == 1);
+        for (int i = 0; i < count; i++) Bar(stars, lifts && i % 2 == 1);
         return this;
     }
 
-    private void Bar(int stars, bool headwind)
+    private void Bar(int stars, bool lift)
     {
         // This storey's ceiling bar leaves its gap on the side the player is drawn to.
         float bar = H + Storey - 0.6f;
@@ -57,11 +59,14 @@ internal sealed class Tower
         _b.Speed(_gapRight ? "Right" : "Left", from, H + 1.5f, 3.6f, 1.2f);
         _b.Speed(_gapRight ? "Right" : "Left", mid, H + 1.5f, 3.6f, 1.2f);
         _b.Speed("Up", gapX, H + 2f, 4.2f, 1.8f);
-        if (headwind)
+        if (lift)
         {
-            // Across the player's way over the floor, pulling hard against the side boxes.
+            // Up, at right angles to the side boxes: there is no place where the two pulls meet and hold the
+            // player still (an opposing box made one, where holding chattered and letting go did nothing). Its
+            // reach is narrow at the floor and wide above, so a held player rises and stays in it up to the spikes,
+            // while a press a few frames early or late only hops the player.
             float mid2 = (Left + Right) / 2f;
-            _b.Speed(_gapRight ? "Left" : "Right", mid2, H + 2.9f, 2.6f, 5f);
+            _b.Speed("Up", mid2, H + 2.9f, 2.6f, 4f);
             _lids.Add((mid2 - 2.3f, mid2 + 2.3f, H - 0.5f, H + 4.3f));
         }
         if (stars > 0) _b.Star(gapX, bar + 0.3f);
