@@ -67,6 +67,7 @@ internal sealed class CheckOptions
         "--random-runs", MaxRandomRuns.ToString(CultureInfo.InvariantCulture),
         "--seed", Seed.ToString(CultureInfo.InvariantCulture),
         "--content", content, "--replays", replays,
+        "--trace-jitter", TraceJitter.ToString(CultureInfo.InvariantCulture),
     };
 
     private static int Int(string s, string option) =>

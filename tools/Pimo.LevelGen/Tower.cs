@@ -10,7 +10,7 @@ namespace Pimo.LevelGen;
 /// </summary>
 internal sealed class Tower
 {
-    public const float Left = -11f, Right = 1f, GapWidth = 4f, Storey = 6f;
+    public const float Left = -11f, Right = 1f, GapWidth = 4f, Storey = 6f, SpikeMargin = 1.4f, LiftShift = 1f;
 
     private readonly LevelBuilder _b;
     private bool _gapRight = false;
@@ -26,10 +26,22 @@ internal sealed class Tower
         _b.Flag(0.5f, -2f);
         H = -2f;
         // Hold and climb, but let go while rolling under a spike lift, so that the player coasts past it.
-        _b.Plan.Add(new Playtest.PlanStep(-100f, v => !_lids.Any(l => v.P.X >= l.x0 && v.P.X <= l.x1 && v.P.Y >= l.y0 && v.P.Y <= l.y1), "hold and climb; coast under the spike lifts"));
+        _b.Plan.Add(new Playtest.PlanStep(-100f, v => !_lifts.Any(l => LetGo(l, v.P.X, v.P.Y)), "hold and climb; coast under the spike lifts"));
     }
 
-    private readonly List<(float x0, float x1, float y0, float y1)> _lids = new();
+    private readonly List<(float x, float y, float dir)> _lifts = new();
+
+    // Let go well before a lift; once past its box, press again as soon as its reach is behind.
+    private static bool LetGo((float x, float y, float dir) l, float x, float y)
+    {
+        float d2 = (x - l.x) * (x - l.x) + (y - l.y) * (y - l.y);
+        bool past = (x - l.x) * l.dir > 0.5f;
+        return d2 < (past ? PressReach * PressReach : LetGoReach * LetGoReach);
+    }
+
+    // A spike lift's reach, and how far from its box the good run lets go and presses again: the player often
+    // flies over the floor there, where the reach is wide, so the good run keeps clear of all of it.
+    private const float LiftReach = 2.6f, LetGoReach = LiftReach + 0.7f, PressReach = LiftReach + 0.1f;
 
     /// <summary>Height of the floor of the storey the player is in.</summary>
     public float H { get; private set; }
@@ -53,7 +65,9 @@ internal sealed class Tower
         float rock0 = _gapRight ? Left : gap1, rock1 = _gapRight ? gap0 : Right;
         float gapX = (gap0 + gap1) / 2f;
         _b.Ground(rock0, rock1, bar + 0.6f, 0.6f);
-        _b.Spikes(rock0 + 0.2f, rock1 - 0.2f, bar, hanging: true, rock: false);
+        // The spikes stop short of the gap: the gap's up box reaches a little under the bar, and a player
+        // lifted at the gap's edge bumps bare rock there instead of dying for being a few frames late.
+        _b.Spikes(rock0 + (_gapRight ? 0.2f : SpikeMargin), rock1 - (_gapRight ? SpikeMargin : 0.2f), bar, hanging: true, rock: false);
         // Side boxes over the floor from where the player comes up to the middle draw it across.
         float from = _gapRight ? Left + GapWidth / 2f : Right - GapWidth / 2f, mid = (Left + Right) / 2f;
         _b.Speed(_gapRight ? "Right" : "Left", from, H + 1.5f, 3.6f, 1.2f);
@@ -65,9 +79,9 @@ internal sealed class Tower
             // player still (an opposing box made one, where holding chattered and letting go did nothing). Its
             // reach is narrow at the floor and wide above, so a held player rises and stays in it up to the spikes,
             // while a press a few frames early or late only hops the player.
-            float mid2 = (Left + Right) / 2f;
-            _b.Speed("Up", mid2, H + 2.9f, 2.6f, 4f);
-            _lids.Add((mid2 - 2.3f, mid2 + 2.3f, H - 0.5f, H + 4.3f));
+            float mid2 = (Left + Right) / 2f + (_gapRight ? -LiftShift : LiftShift);
+            _b.Speed("Up", mid2, H + 2.9f, LiftReach, 4f);
+            _lifts.Add((mid2, H + 2.9f, _gapRight ? 1f : -1f));
         }
         if (stars > 0) _b.Star(gapX, bar + 0.3f);
         H += Storey;
