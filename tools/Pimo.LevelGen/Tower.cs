@@ -10,7 +10,7 @@ namespace Pimo.LevelGen;
 /// </summary>
 internal sealed class Tower
 {
-    public const float Left = -11f, Right = 1f, GapWidth = 4f, Storey = 6f, SpikeMargin = 1.4f, LiftShift = 1f;
+    public const float Left = -11f, Right = 1f, GapWidth = 4f, Storey = 6f, SpikeMargin = 1.4f, LiftShift = 1f, LiftPull = 3.5f;
 
     private readonly LevelBuilder _b;
     private bool _gapRight = false;
@@ -80,7 +80,7 @@ internal sealed class Tower
             // reach is narrow at the floor and wide above, so a held player rises and stays in it up to the spikes,
             // while a press a few frames early or late only hops the player.
             float mid2 = (Left + Right) / 2f + (_gapRight ? -LiftShift : LiftShift);
-            _b.Speed("Up", mid2, H + 2.9f, LiftReach, 4f);
+            _b.Speed("Up", mid2, H + 2.9f, LiftReach, LiftPull);
             _lifts.Add((mid2, H + 2.9f, _gapRight ? 1f : -1f));
         }
         if (stars > 0) _b.Star(gapX, bar + 0.3f);
