@@ -71,7 +71,7 @@ internal static class Levels
         17 => Course(n, 150, c => c.Run(8, 1).Headwind().Run(8).Patrol().Run(8).Gap(7, 2, spikes: true).Run(6).Checkpoint().Gap(8, 2).Run(6).Hover().Run(6)),
         18 => Course(n, 160, c => c.Run(6, 1).Roof().Climb(2, 3f).Gap(7, 2).Run(8).Checkpoint().Patrol(angry: true).Descent(2, 3f).Run(8).LowCeiling().Run(6)),
         19 => Extra(Course(n, 165, c => c.Run(6, 1).Roof().ShoveIn(8).Patrol().Checkpoint().Crates(12, 3).Gap(7, 2, spikes: true).ShoveIn(8).Run(6)), 2),
-        20 => Tower(n, t => t.Storeys(5, lifts: true).Checkpoint().Storeys(5, lifts: true)),
+        20 => Tower(n, t => t.Storeys(2).Storeys(3, lifts: true).Checkpoint().Storeys(5, lifts: true)),
         21 => Course(n, 170, c => c.Run(6, 1).Headwind().Run(8).Slow(8).Run(8).Gap(7, 2, spikes: true).Checkpoint().Patrol(angry: true).Run(8).StepUp(3).Overhang().Run(6)),
         22 => Course(n, 175, c => c.Run(6).Roof().Gap(8, 2).Hover().Climb(3).Checkpoint().Patrol().SpringWall().Descent(3).Gap(7, 2).Run(6)),
         23 => Extra(Course(n, 175, c => c.Run(6).Patrol().Run(8).ShoveIn(8).Checkpoint().LowCeiling(10, 3).Patrol(angry: true).Run(8).Gap(8, 2).Run(6, 1)), 1),
