@@ -14,6 +14,6 @@ public sealed class AdvertObserver : IRunObserver
             if (ads.TryGetEvent(_seen, out var e)) report.Event(e.Frame, "advert", e.Advert + " " + e.What);
         long frame = engine.Time.FrameCount;
         report.Fact(frame, "advert.card", ads.Showing is { } card ? card.Advert.Label : "none");
-        report.Fact(frame, "transitions", Computer.gecisdigersayilar);
+        report.Fact(frame, "transitions", engine.State.gecisdigersayilar);
     }
 }

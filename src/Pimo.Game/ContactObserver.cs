@@ -23,9 +23,9 @@ public sealed class ContactObserver : IRunObserver
         for (; _deathsSeen < player.DeathCount; _deathsSeen++)
             report.Event(player.LastDeathFrame, "death", player.LastDeathCause);
 
-        report.Fact(frame, "stars", Pimo.star);
-        report.Fact(frame, "checkpoint", Computer.kontrolnoktasi);
-        report.Fact(frame, "hearts", Pimo.kalp);
-        if (Levels.IsBoss(Computer.bolumdisari)) report.Fact(frame, "bossHealth", player.bosscan);
+        report.Fact(frame, "stars", engine.State.star);
+        report.Fact(frame, "checkpoint", engine.State.kontrolnoktasi);
+        report.Fact(frame, "hearts", engine.State.kalp);
+        if (Levels.IsBoss(engine.State.bolumdisari)) report.Fact(frame, "bossHealth", player.bosscan);
     }
 }

@@ -18,7 +18,7 @@ public static class GameObservers
     {
         foreach (var o in All()) yield return o;
         yield return new SettingFactObserver(ReplayCheck.SavedStarsFact,
-            _ => Computer.bolumdisari > 0 ? SettingsKeys.Stars(Computer.bolumdisari) : null);
+            engine => engine.State.bolumdisari > 0 ? SettingsKeys.Stars(engine.State.bolumdisari) : null);
     }
 
     /// <summary>Plays a replay on a fresh engine over <paramref name="content"/> and says whether it still matches.</summary>

@@ -10,8 +10,8 @@ public sealed class HudObserver : IRunObserver
         long frame = engine.Time.FrameCount;
         if (engine.Objects.Find(ObjectNames.ScoreBar)?.GetComponent<UiSlider>() is { } bar) report.Fact(frame, "score", bar.Value);
         if (engine.Objects.Find(ObjectNames.Clock)?.GetComponent<UiText>() is { } clock) report.Fact(frame, "clock", clock.Text);
-        report.Fact(frame, "lost", UIComputer.yenildin);
-        report.Fact(frame, "finished", Finish.bolumbitti);
-        report.Fact(frame, "paused", PauseMenu.gamepaused);
+        report.Fact(frame, "lost", engine.State.yenildin);
+        report.Fact(frame, "finished", engine.State.bolumbitti);
+        report.Fact(frame, "paused", engine.State.gamepaused);
     }
 }

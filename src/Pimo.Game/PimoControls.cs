@@ -10,9 +10,6 @@ namespace Pimo.Game;
 /// </summary>
 public sealed class PimoControls : IGameControls
 {
-    private const string PauseArgument = "pause";
-    private const string RestartMethod = "ana_tekrar";
-
     public bool RequestPause(Engine engine)
     {
         // Under an advert's card the game is suspended and takes no presses.
@@ -25,7 +22,7 @@ public sealed class PimoControls : IGameControls
 
     public bool PauseIfRunning(Engine engine)
     {
-        if (PauseMenu.gamepaused || engine.Time.TimeScale == 0f) return false;
+        if (engine.State.gamepaused || engine.Time.TimeScale == 0f) return false;
         return RequestPause(engine);
     }
 
@@ -40,7 +37,7 @@ public sealed class PimoControls : IGameControls
 
     /// <summary>A screen over the level: paused, lost, finished, or an advert on screen (all of them stop game time but the card).</summary>
     public static bool ScreenUp(Engine engine) =>
-        PauseMenu.gamepaused || UIComputer.yenildin || Finish.bolumbitti || engine.Ads.Showing is not null || engine.Time.TimeScale == 0f;
+        engine.State.gamepaused || engine.State.yenildin || engine.State.bolumbitti || engine.Ads.Showing is not null || engine.Time.TimeScale == 0f;
 
     /// <summary>The clickable button bound to the level controller's restart, or null.</summary>
     public static UiButton? RestartButton(Engine engine)
@@ -50,7 +47,7 @@ public sealed class PimoControls : IGameControls
         {
             if (all[i] is not UiButton { Clickable: true } b) continue;
             foreach (var binding in b.Bindings)
-                if (binding.Method == RestartMethod) return b;
+                if (binding.Method == nameof(Computer.ana_tekrar)) return b;
         }
         return null;
     }
@@ -63,7 +60,7 @@ public sealed class PimoControls : IGameControls
         {
             if (all[i] is not UiButton { Clickable: true } b) continue;
             foreach (var binding in b.Bindings)
-                if (binding.Method == nameof(PauseMenu.BolumButClick) && binding.Argument == PauseArgument) return b;
+                if (binding.Method == nameof(PauseMenu.BolumButClick) && binding.Argument == ButtonActions.Pause) return b;
         }
         return null;
     }

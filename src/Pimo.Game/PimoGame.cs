@@ -2,7 +2,7 @@ using Pimo.Platform;
 
 namespace Pimo.Game;
 
-/// <summary>Wires the game's components into an engine and resets the game's class-wide state.</summary>
+/// <summary>Wires the game's components into an engine.</summary>
 public static class PimoGame
 {
     /// <summary>The scene the program starts in.</summary>
@@ -20,21 +20,9 @@ public static class PimoGame
         return r;
     }
 
-    /// <summary>Sets every class-wide field back to its program-start value (tests call it between cases).</summary>
-    public static void ResetStatics()
-    {
-        LevelComponents.ResetStatics();
-        PlayerComponents.ResetStatics();
-        CameraComponents.ResetStatics();
-        HazardComponents.ResetStatics();
-        HudComponents.ResetStatics();
-        MenuComponents.ResetStatics();
-    }
-
-    /// <summary>A fresh engine over the given content with the game's components.</summary>
+    /// <summary>A fresh engine over the given content with the game's components; its game state starts from the initial values.</summary>
     public static Engine CreateEngine(ContentCatalog content, EngineOptions? options = null)
     {
-        ResetStatics();
         var engine = new Engine(content, CreateRegistry(), options);
         PlayerChoices.ApplyVolumes(engine);
         return engine;

@@ -14,13 +14,13 @@ public sealed class PlayerObserver : IRunObserver
             report.Fact(frame, "pimo.x", p.X);
             report.Fact(frame, "pimo.y", p.Y);
         }
-        report.Fact(frame, "hearts", Pimo.kalp);
-        report.Fact(frame, "arcs", LiveArcs());
+        report.Fact(frame, "hearts", engine.State.kalp);
+        report.Fact(frame, "arcs", LiveArcs(engine));
     }
 
-    private static int LiveArcs()
+    private static int LiveArcs(Engine engine)
     {
-        var slots = Pimo.ElectricSpeed;
+        var slots = engine.State.ElectricSpeed;
         if (slots is null) return 0;
         int n = 0;
         foreach (var arc in slots)

@@ -4,7 +4,6 @@ using Pimo.Platform;
 namespace Pimo.Desktop.Tests;
 
 /// <summary>The game's answer to the window's pause requests: its level's pause button, found by the game, not the window.</summary>
-[Collection(GameStateCollection.Name)]
 public class PauseRequestTests
 {
     private readonly IGameControls _game = new PimoControls();

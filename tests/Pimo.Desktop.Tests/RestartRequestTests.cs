@@ -4,7 +4,6 @@ using Pimo.Platform;
 namespace Pimo.Desktop.Tests;
 
 /// <summary>R and gamepad Y ask the game to restart; it presses the restart button of a shipped level, and nothing while a screen is up.</summary>
-[Collection(GameStateCollection.Name)]
 public class RestartRequestTests
 {
     private static readonly IGameControls Controls = new PimoControls();
@@ -40,7 +39,7 @@ public class RestartRequestTests
     {
         var engine = StartLevel();
         var input = new DesktopInput { Script = new ScriptedPointer() };
-        Computer.gecisdigersayilar = 0;
+        engine.State.gecisdigersayilar = 0;
         var clicked = new List<string>();
         engine.Ui.ButtonClicked += b => clicked.Add(b.GameObject.Path);
         int loads = engine.Scenes.LoadCount;
@@ -50,7 +49,7 @@ public class RestartRequestTests
         Assert.True(Controls.RequestRestart(engine));
         Assert.False(Read(input, Key.R)); // still held: no second press
         Assert.Equal(new[] { "HUD/RestartButton" }, clicked);
-        Assert.Equal(1, Computer.gecisdigersayilar);
+        Assert.Equal(1, engine.State.gecisdigersayilar);
         Frames(engine, 1);
         Assert.Equal((loads + 1, SceneNames.Level(Level)), (engine.Scenes.LoadCount, engine.Scenes.ActiveScene));
 
@@ -59,7 +58,7 @@ public class RestartRequestTests
         Assert.True(Read(input, Key.R));
         Frames(engine, 90);
         Assert.True(Controls.RequestRestart(engine));
-        Assert.Equal(0, Computer.gecisdigersayilar);
+        Assert.Equal(0, engine.State.gecisdigersayilar);
         Assert.Equal(2, clicked.Count);
     }
 
@@ -71,11 +70,11 @@ public class RestartRequestTests
     public void While_a_screen_is_up_R_does_nothing(string screen)
     {
         var engine = StartLevel();
-        Computer.gecisdigersayilar = 0;
+        engine.State.gecisdigersayilar = 0;
         switch (screen)
         {
             case "pause": Assert.True(Controls.RequestPause(engine)); break;
-            case "lost": Game.Pimo.kalp = 0; break;
+            case "lost": engine.State.kalp = 0; break;
             case "won": engine.Lifecycle.Components.OfType<Finish>().First().BolumBittiVoid(); break;
             case "advert":
                 // The rewarded continue, the card the shipped content fills, put up as from a screen.
@@ -91,7 +90,7 @@ public class RestartRequestTests
         Assert.False(Controls.RequestRestart(engine));
         Frames(engine, 40);
 
-        Assert.Equal(0, Computer.gecisdigersayilar);
+        Assert.Equal(0, engine.State.gecisdigersayilar);
         Assert.Equal(loads, engine.Scenes.LoadCount);
     }
 }

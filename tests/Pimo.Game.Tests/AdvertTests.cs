@@ -13,7 +13,7 @@ public class AdvertTests
         {
             case "win": fx.Part<Finish>("FinishObj").BolumBittiVoid(); break;
             // The game-over screen comes up in the first frame and stops time in its own first frame.
-            case "lose": Pimo.kalp = 0; fx.Frames(1); break;
+            case "lose": fx.Engine.State.kalp = 0; fx.Frames(1); break;
             case "pause": Assert.True(fx.Engine.Ui.ClickByName("PauseButton")); break;
             case "control": return;
         }
@@ -46,18 +46,18 @@ public class AdvertTests
     {
         var fx = HudScenes.Fixture().Levels(60f, AllLevels);
         var engine = fx.StartLevel(level);
-        Computer.gecisdigersayilar = before;
+        engine.State.gecisdigersayilar = before;
         fx.Frames(10); // the level's interstitial has loaded
         Open(fx, screen);
         int loadsBefore = engine.Scenes.LoadCount;
         Click(fx, button);
-        Assert.Equal(after, Computer.gecisdigersayilar);
+        Assert.Equal(after, engine.State.gecisdigersayilar);
         fx.Frames(40);
         Assert.Equal(shown ? 1 : 0, HudScenes.InterstitialsShown(engine));
         Assert.Equal(scene, engine.Scenes.ActiveScene);
         bool reloads = button is not ("btn_round_backbayrak" or "lose_video");
         Assert.Equal(reloads ? loadsBefore + 1 : loadsBefore, engine.Scenes.LoadCount);
-        Assert.Equal(after, Computer.gecisdigersayilar);
+        Assert.Equal(after, engine.State.gecisdigersayilar);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class AdvertTests
         Open(fx, "win");
         Click(fx, "win_next");
         fx.Frames(60);
-        Assert.Equal(("Bolum3", 0, 0), (engine.Scenes.ActiveScene, Computer.gecisdigersayilar, HudScenes.InterstitialsShown(engine)));
+        Assert.Equal(("Bolum3", 0, 0), (engine.Scenes.ActiveScene, engine.State.gecisdigersayilar, HudScenes.InterstitialsShown(engine)));
         Assert.Null(engine.Ads.Showing);
         Assert.False(engine.Suspended);
         Assert.True(engine.Time.SinceSceneLoad > 0.9f);
@@ -109,13 +109,13 @@ public class AdvertTests
         Open(fx, "win");
         Click(fx, "win_next"); // level 1 to 2: no interstitial, count unchanged
         fx.Frames(10);
-        Assert.Equal(("Bolum2", 0, 0), (engine.Scenes.ActiveScene, Computer.gecisdigersayilar, HudScenes.InterstitialsShown(engine)));
+        Assert.Equal(("Bolum2", 0, 0), (engine.Scenes.ActiveScene, engine.State.gecisdigersayilar, HudScenes.InterstitialsShown(engine)));
 
-        Computer.gecisdigersayilar = 1;
+        engine.State.gecisdigersayilar = 1;
         Open(fx, "win");
         Click(fx, "win_next"); // level 2 to 3: interstitial, count 0
         fx.Frames(10);
-        Assert.Equal(("Bolum3", 0, 1), (engine.Scenes.ActiveScene, Computer.gecisdigersayilar, HudScenes.InterstitialsShown(engine)));
+        Assert.Equal(("Bolum3", 0, 1), (engine.Scenes.ActiveScene, engine.State.gecisdigersayilar, HudScenes.InterstitialsShown(engine)));
         // The card stays up over the new level; its controller has gone, so its closing calls nobody.
         Assert.Equal("interstitial 2", engine.Ads.Showing?.Advert.Label); // level 2's
         fx.Frames(30);
@@ -124,14 +124,14 @@ public class AdvertTests
         Assert.Equal(1, engine.Ads.InterstitialCount);
         Open(fx, "lose");
         Click(fx, "lose_retry"); // count 1, no interstitial
-        Pimo.kalp = 3; // what the player's start does in a real level
+        engine.State.kalp = 3; // what the player's start does in a real level
         fx.Frames(10);
-        Assert.Equal(("Bolum3", 1, 1), (engine.Scenes.ActiveScene, Computer.gecisdigersayilar, HudScenes.InterstitialsShown(engine)));
+        Assert.Equal(("Bolum3", 1, 1), (engine.Scenes.ActiveScene, engine.State.gecisdigersayilar, HudScenes.InterstitialsShown(engine)));
 
         Open(fx, "pause");
         Click(fx, "btn_retry"); // count 2: interstitial, count 0
         fx.Frames(10);
-        Assert.Equal(("Bolum3", 0, 2), (engine.Scenes.ActiveScene, Computer.gecisdigersayilar, HudScenes.InterstitialsShown(engine)));
+        Assert.Equal(("Bolum3", 0, 2), (engine.Scenes.ActiveScene, engine.State.gecisdigersayilar, HudScenes.InterstitialsShown(engine)));
     }
 
     [Fact]
@@ -169,7 +169,7 @@ public class AdvertTests
         fx.Frames(10);
         var computer = fx.Part<Computer>("Computer");
         var shown = computer.reklamObjesi2!;
-        Computer.gecisdigersayilar = 2;
+        engine.State.gecisdigersayilar = 2;
         engine.Time.TimeScale = 0f; // asked for from a screen
         computer.gecisdigertiklandi();
         Assert.Same(shown, engine.Ads.Showing!.Advert);
@@ -185,7 +185,7 @@ public class AdvertTests
     {
         var fx = HudScenes.Fixture(loadDelay: 1.0).Levels(60f, 3);
         var engine = fx.StartLevel(3);
-        Computer.gecisdigersayilar = 1;
+        engine.State.gecisdigersayilar = 1;
         fx.Frames(5);
         Open(fx, "pause");
         Click(fx, "btn_round_backbayrak");
@@ -213,11 +213,11 @@ public class AdvertTests
     {
         var fx = HudScenes.Fixture(loadDelay: 0.3).Levels(60f, 3);
         var engine = fx.StartLevel(3);
-        Computer.gecisdigersayilar = 1;
+        engine.State.gecisdigersayilar = 1;
         fx.Frames(2);
         var sounds = HudScenes.Sounds(engine);
         Click(fx, "RestartButton");
-        Assert.Equal(0, Computer.gecisdigersayilar);
+        Assert.Equal(0, engine.State.gecisdigersayilar);
         Assert.Equal(new[] { "Click2" }, sounds);
         fx.Frames(29);
         // Loaded at frame 19 and asked for then; the half second plays on under no card.
@@ -250,14 +250,14 @@ public class AdvertTests
         Assert.Equal(AdKind.Rewarded, engine.Ads.Showing!.Kind);
         fx.Frames(30); // the video's half second, with the game suspended under it
         Assert.Null(engine.Ads.Showing);
-        Assert.True(UIComputer.yenildin);
+        Assert.True(engine.State.yenildin);
         Assert.Equal(0f, engine.Time.TimeScale);
         fx.Frames(1); // the game resumes and hears the reward, then the close
-        Assert.Equal(hearts, Pimo.kalp);
-        Assert.False(UIComputer.yenildin);
+        Assert.Equal(hearts, engine.State.kalp);
+        Assert.False(engine.State.yenildin);
         Assert.Equal(1f, engine.Time.TimeScale);
         Assert.False(screen.ActiveSelf);
-        Assert.False(Computer.reklamgeldi);
+        Assert.False(engine.State.reklamgeldi);
         var heartSprites = new[] { "Hearth1", "Hearth2", "Hearth3" }.Select(n => fx.Part<UiImage>(n).Sprite?.Name);
         Assert.All(heartSprites, s => Assert.Equal(refilled ? "heart_full" : "heart_empty", s));
         fx.Frames(30);
@@ -275,8 +275,8 @@ public class AdvertTests
         fx.Frames(20);
         engine.Ads.CloseCard();
         fx.Frames(60);
-        Assert.True(UIComputer.yenildin);
-        Assert.Equal(0, Pimo.kalp);
+        Assert.True(engine.State.yenildin);
+        Assert.Equal(0, engine.State.kalp);
         Assert.Equal(0f, engine.Time.TimeScale);
         Assert.True(engine.Ads.RewardedVideo.IsLoaded); // a fresh video, not offered again in this level
         Assert.False(fx.Part<UiButton>("lose_video").Interactable);
@@ -291,8 +291,8 @@ public class AdvertTests
         var engine = PimoGame.CreateEngine(fx.Content, new EngineOptions { Settings = fx.Settings, Audio = fx.Audio });
         var runner = new HeadlessRunner(engine);
         foreach (var o in GameObservers.All()) runner.Observe(o);
-        Pimo.starsayi = 3;
-        Pimo.kalp = 0;
+        engine.State.starsayi = 3;
+        engine.State.kalp = 0;
         var report = runner.Run("Bolum3", 60, InputScript.Parse("20 click lose_video\n"));
         var adverts = report.Events.Where(e => e.name == "advert").Select(e => (e.frame, e.detail)).ToList();
         Assert.Contains((1L, "interstitial 1 created"), adverts);

@@ -62,8 +62,8 @@ public class CameraMoveTests
     {
         var fx = Fixture().Level(Camera(0, 0), Computer(), Marker(10, 0));
         fx.Start("Test");
-        CameraMove.yavaslama = 9f;
-        CameraMove.a1 = false;
+        fx.Engine.State.yavaslama = 9f;
+        fx.Engine.State.a1 = false;
         Steps(fx, 1);
         AssertNear(new Vector3(10 * 0.03f, 2 * 0.03f, -10), CameraOf(fx).Position);
 
@@ -71,8 +71,8 @@ public class CameraMoveTests
         var log = fx.Engine.Log.Lines.Select(l => l.Text).ToList();
         Assert.Equal(1, log.Count(t => t == "yavaslama artiyor"));
         Assert.InRange(log.Count(t => t == "yavaslama azaliyor"), 449, 451);
-        Assert.True(CameraMove.a1);
-        Assert.InRange(CameraMove.yavaslama, 0f, GameTime.FixedStep);
+        Assert.True(fx.Engine.State.a1);
+        Assert.InRange(fx.Engine.State.yavaslama, 0f, GameTime.FixedStep);
     }
 
     [Theory]

@@ -17,15 +17,15 @@ public class ComputerTests
     {
         var fx = Fixture().Level(Camera(), Computer(bolum: 12, fields: """, "FazladanYildiz": 2"""), Marker(0, 0));
         fx.Start("Test");
-        Computer.kontrolnoktasi = 4; Computer.reklamgeldi = true; Computer.gecisdigersayilar = 3;
+        fx.Engine.State.kontrolnoktasi = 4; fx.Engine.State.reklamgeldi = true; fx.Engine.State.gecisdigersayilar = 3;
         fx.Frames(1);
 
-        Assert.Equal(new int[100], Computer.yildiz);
-        Assert.Equal(12, Computer.bolumdisari);
-        Assert.Equal(2, Computer.fazladanstar);
-        Assert.Equal(1, Computer.kontrolnoktasi);
-        Assert.False(Computer.reklamgeldi);
-        Assert.Equal(3, Computer.gecisdigersayilar);
+        Assert.Equal(new int[100], fx.Engine.State.yildiz);
+        Assert.Equal(12, fx.Engine.State.bolumdisari);
+        Assert.Equal(2, fx.Engine.State.fazladanstar);
+        Assert.Equal(1, fx.Engine.State.kontrolnoktasi);
+        Assert.False(fx.Engine.State.reklamgeldi);
+        Assert.Equal(3, fx.Engine.State.gecisdigersayilar);
     }
 
     [Fact]
@@ -115,10 +115,10 @@ public class ComputerTests
     {
         var fx = Fixture().Level(Camera(), Computer(offsets: "[[1, 2, 0]]"), Marker(5, 5));
         fx.Start("Test");
-        Assert.Equal(new Vector3(1, 2, 0), CameraMove.offsetMap);
+        Assert.Equal(new Vector3(1, 2, 0), fx.Engine.State.offsetMap);
         Steps(fx, 20);
-        Assert.Equal(new Vector3(1, 2, 0), CameraMove.offsetMap);
-        Assert.Equal(0f, CameraMove.yavaslama);
+        Assert.Equal(new Vector3(1, 2, 0), fx.Engine.State.offsetMap);
+        Assert.Equal(0f, fx.Engine.State.yavaslama);
     }
 
     [Fact]
@@ -128,19 +128,19 @@ public class ComputerTests
         var fx = Fixture().Level(Camera(), Computer(fields: TwoZones, offsets: ZoneOffsets), Marker(15, 5));
         fx.Start("Test");
         Steps(fx, 3);
-        Assert.Equal(new Vector3(0, 3, 0), CameraMove.offsetMap);
-        Assert.Equal(0f, CameraMove.yavaslama);
-        Assert.False(CameraMove.a1);
+        Assert.Equal(new Vector3(0, 3, 0), fx.Engine.State.offsetMap);
+        Assert.Equal(0f, fx.Engine.State.yavaslama);
+        Assert.False(fx.Engine.State.a1);
 
-        CameraMove.a1 = true;
+        fx.Engine.State.a1 = true;
         fx.Find("PimoAna").Transform.Position = new Vector3(5, 5, 0);
         Steps(fx, 1);
-        Assert.Equal(new Vector3(0, 1, 0), CameraMove.offsetMap);
-        Assert.Equal(9f, CameraMove.yavaslama);
-        Assert.False(CameraMove.a1);
+        Assert.Equal(new Vector3(0, 1, 0), fx.Engine.State.offsetMap);
+        Assert.Equal(9f, fx.Engine.State.yavaslama);
+        Assert.False(fx.Engine.State.a1);
 
         Steps(fx, 1);
-        Assert.Equal(9f - GameTime.FixedStep, CameraMove.yavaslama, 5);
+        Assert.Equal(9f - GameTime.FixedStep, fx.Engine.State.yavaslama, 5);
     }
 
     [Fact]
@@ -152,8 +152,8 @@ public class ComputerTests
         for (int i = 0; i < 5; i++)
         {
             Steps(fx, 1);
-            Assert.Equal(new Vector3(0, 3, 0), CameraMove.offsetMap);
-            Assert.Equal(9f, CameraMove.yavaslama);
+            Assert.Equal(new Vector3(0, 3, 0), fx.Engine.State.offsetMap);
+            Assert.Equal(9f, fx.Engine.State.yavaslama);
         }
     }
 
@@ -168,9 +168,9 @@ public class ComputerTests
         const string zone = """, "noktalar1": [[0, 0]], "noktalar2": [[10, 10]] """;
         var fx = Fixture().Level(Camera(), Computer(fields: zone, offsets: "[[0, 4, 0]]"), Marker(x, y));
         fx.Start("Test");
-        CameraMove.offsetMap = Vector3.Zero;
+        fx.Engine.State.offsetMap = Vector3.Zero;
         Steps(fx, 1);
-        Assert.Equal(inside ? new Vector3(0, 4, 0) : Vector3.Zero, CameraMove.offsetMap);
+        Assert.Equal(inside ? new Vector3(0, 4, 0) : Vector3.Zero, fx.Engine.State.offsetMap);
     }
 
     [Theory]
@@ -189,8 +189,8 @@ public class ComputerTests
         fx.Frames(1);
         Assert.Equal(stored is not null, fx.Settings.HasKey(key));
 
-        Computer.yildiz![bolum] = score;
-        Finish.bolumbitti = true;
+        fx.Engine.State.yildiz![bolum] = score;
+        fx.Engine.State.bolumbitti = true;
         fx.Frames(3);
         Assert.Equal(expected, fx.Settings.GetInt(key, -1));
     }

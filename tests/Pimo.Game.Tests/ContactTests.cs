@@ -26,13 +26,13 @@ public class ContactTests
     public void Trigger_rules(string touched, bool deadBefore, float vx, float vy, float ex, float ey, bool deadAfter, string sounds)
     {
         var level = Level();
-        Pimo.dead = deadBefore;
+        level.Engine.State.dead = deadBefore;
         level.Body.Velocity = new Vector2(vx, vy);
 
         level.Touch(touched);
 
         Assert.Equal(new Vector2(ex, ey), level.Body.Velocity);
-        Assert.Equal(deadAfter, Pimo.dead);
+        Assert.Equal(deadAfter, level.Engine.State.dead);
         Assert.Equal(sounds, string.Join(" ", level.Sounds));
     }
 
@@ -81,7 +81,7 @@ public class ContactTests
             case "pimooldur": level.Pimo.pimooldur(); break;
             default: Touch.CollisionBeginWith(level.Pimo, level.Find("Enemy")); break;
         }
-        Assert.True(Pimo.dead);
+        Assert.True(level.Engine.State.dead);
         float lowest = rest.Y, cameraLowest = cameraAtRest.Y;
         for (int i = 0; i < 55; i++)
         {
@@ -89,13 +89,13 @@ public class ContactTests
             lowest = MathF.Min(lowest, level.Player.Transform.Position.Y);
             cameraLowest = MathF.Min(cameraLowest, camera.Position.Y);
         }
-        Assert.True(Pimo.dead);
+        Assert.True(level.Engine.State.dead);
         Assert.Equal(rest.Y, lowest, 2);
         Assert.Equal(cameraAtRest.Y, cameraLowest, 2);
 
         // Back at the flag the body is free again: it falls onto the floor there.
         level.Frames(60);
-        Assert.False(Pimo.dead);
+        Assert.False(level.Engine.State.dead);
         Assert.False(level.Body.FreezeX || level.Body.FreezeY);
         Assert.Equal(-5f, level.Player.Transform.Position.X, 2);
         Assert.Equal(rest.Y, level.Player.Transform.Position.Y, 1);
@@ -132,7 +132,7 @@ public class ContactTests
         // Spikes named like the boss's head: the burst comes first, so the dead character cannot hit the boss.
         var spikes = new LevelScene(15, "", 0f, ("BossTrigger", "diken")).Start();
         spikes.Touch("BossTrigger");
-        Assert.True(Pimo.dead);
+        Assert.True(spikes.Engine.State.dead);
         Assert.Equal(5, spikes.Pimo.bosscan);
         Assert.Equal(new[] { "CartoonBalonPatlama@1" }, spikes.Sounds);
 
@@ -156,8 +156,8 @@ public class ContactTests
     public void Colliding_with_an_enemy_bursts_the_character_and_freezes_every_enemy(string other, bool deadBefore, bool bosskafa, bool dies)
     {
         var level = Level();
-        Pimo.dead = deadBefore;
-        Pimo.bosskafa = bosskafa;
+        level.Engine.State.dead = deadBefore;
+        level.Engine.State.bosskafa = bosskafa;
         level.Body.Velocity = new Vector2(2f, 3f);
 
         Tests.Touch.CollisionBeginWith(level.Pimo, level.Find(other));
@@ -182,8 +182,8 @@ public class ContactTests
         Assert.True(level.Find("Floater").GetComponent<Rigidbody2D>()!.FreezeY);
 
         level.Frames(10);
-        Assert.False(Pimo.dead);
-        Assert.Equal(2, Pimo.kalp);
+        Assert.False(level.Engine.State.dead);
+        Assert.Equal(2, level.Engine.State.kalp);
         foreach (var enemy in level.Live("Dusman1"))
         {
             var rb = enemy.GetComponent<Rigidbody2D>()!;
@@ -203,10 +203,10 @@ public class ContactTests
 
         // One second after the second death, not the first.
         level.Frames(40);
-        Assert.True(Pimo.dead);
+        Assert.True(level.Engine.State.dead);
         level.Frames(25);
-        Assert.False(Pimo.dead);
-        Assert.Equal(2, Pimo.kalp);
+        Assert.False(level.Engine.State.dead);
+        Assert.Equal(2, level.Engine.State.kalp);
     }
 
     // --- the boss ---
@@ -225,7 +225,7 @@ public class ContactTests
         Assert.Equal(ex, v.X, 4);
         Assert.Equal(ey, v.Y, 4);
         Assert.Equal(4, level.Pimo.bosscan);
-        Assert.True(Pimo.bosskafa);
+        Assert.True(level.Engine.State.bosskafa);
         Assert.Equal("surprised", level.Find("BossAgiz").GetComponent<SpriteRenderer>()!.Sprite?.Name);
         Assert.Equal(new[] { "bossvurulma@1" }, level.Sounds);
     }
@@ -240,14 +240,14 @@ public class ContactTests
 
         level.Frames(110);
         Tests.Touch.CollisionBeginWith(level.Pimo, level.Find("Enemy"));
-        Assert.False(Pimo.dead);
+        Assert.False(level.Engine.State.dead);
 
         level.Frames(15);
-        Assert.False(Pimo.bosskafa);
+        Assert.False(level.Engine.State.bosskafa);
         Assert.Equal("angry", level.Find("Enemy").GetChild(0).GetComponent<SpriteRenderer>()!.Sprite?.Name);
         Assert.Contains("bosssinirlenme@1", level.Sounds);
         Tests.Touch.CollisionBeginWith(level.Pimo, level.Find("Enemy"));
-        Assert.True(Pimo.dead);
+        Assert.True(level.Engine.State.dead);
     }
 
     [Fact]
@@ -262,11 +262,11 @@ public class ContactTests
             if (hit < 5) level.Frames(125);   // the boss clears the hit after two seconds
         }
 
-        Assert.False(Pimo.bosskafa);
+        Assert.False(level.Engine.State.bosskafa);
         var bursts = level.Engine.Objects.All.Where(o => o.Name == "Burst").ToList();
         Assert.Equal(new[] { new Vector3(13, -9, 0), new Vector3(26, -9, 0) }, bursts.Select(b => b.Transform.Position));
         Assert.All(bursts, b => Assert.Equal(30f, b.Transform.EulerAngles.Z, 3));
-        Assert.True(Finish.bolumbitti);
+        Assert.True(level.Engine.State.bolumbitti);
     }
 
     // --- the run report ---
@@ -276,8 +276,8 @@ public class ContactTests
     {
         var level = new LevelScene(2, """{ "template": "Yildiz", "name": "S1", "position": [3, 60] }""");
         var engine = PimoGame.CreateEngine(level.Fixture.Content);
-        Computer.bolumdisari = 2;
-        Computer.kontrolnoktasi = 1;
+        engine.State.bolumdisari = 2;
+        engine.State.kontrolnoktasi = 1;
         var runner = new HeadlessRunner(engine).Observe(new ContactObserver());
 
         var report = runner.Run("Bolum2", 400, until: (e, _) =>
@@ -315,7 +315,7 @@ public class ContactTests
         var level = new LevelScene(2, Below("Thorns", "diken", -3), gravity: 1).Start();
         level.Frames(75);
 
-        Assert.True(Pimo.dead);
+        Assert.True(level.Engine.State.dead);
         Assert.Equal(1, level.Pimo.DeathCount);
         Assert.Equal("spikes", level.Pimo.LastDeathCause);
         Assert.True(level.Pieces.ActiveSelf);
@@ -330,7 +330,7 @@ public class ContactTests
         var level = new LevelScene(2, walker, gravity: 1).Start();
         level.Frames(75);
 
-        Assert.True(Pimo.dead);
+        Assert.True(level.Engine.State.dead);
         Assert.Equal("enemy", level.Pimo.LastDeathCause);
         Assert.True(level.Find("Walker").GetComponent<Rigidbody2D>()!.FreezeY);
         Assert.True(level.Find("Enemy").GetComponent<Rigidbody2D>()!.FreezeX);
@@ -342,7 +342,7 @@ public class ContactTests
         var level = new LevelScene(2, Below("Bouncy", "Yay", -3), gravity: 1).Start();
         level.Frames(60);
 
-        Assert.False(Pimo.dead);
+        Assert.False(level.Engine.State.dead);
         Assert.True(level.Body.Velocity.Y > 0f);
         Assert.Equal(new[] { "Bounce-Carpma4@5" }, level.Sounds);
     }

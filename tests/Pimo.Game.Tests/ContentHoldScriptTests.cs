@@ -32,13 +32,13 @@ public class ContentHoldScriptTests
         var runner = new HeadlessRunner(engine);
         foreach (var o in GameObservers.All()) runner.Observe(o);
 
-        var report = runner.Run(scene, 60 * 200, InputScript.Parse(File.ReadAllText(path), path), (_, _) => Finish.bolumbitti);
+        var report = runner.Run(scene, 60 * 200, InputScript.Parse(File.ReadAllText(path), path), (_, _) => engine.State.bolumbitti);
 
-        Assert.True(Finish.bolumbitti, $"{scene}: the hold script did not reach the finish (ended at x {report.LastFact("pimo.x")})");
+        Assert.True(engine.State.bolumbitti, $"{scene}: the hold script did not reach the finish (ended at x {report.LastFact("pimo.x")})");
         var limit = engine.Objects.All.Select(o => o.GetComponent<UIComputer>()).First(c => c is not null)!.vaktimiz;
         float seconds = report.Frames * HeadlessRunner.FrameTime;
         Assert.True(seconds < limit, string.Create(CultureInfo.InvariantCulture, $"{scene}: finished at {seconds:0.0} s, the limit is {limit:0} s"));
         Assert.DoesNotContain(report.Events, e => e.name == "death");
-        if (!Levels.IsBoss(level)) Assert.Equal(Pimo.starsayi + Computer.fazladanstar, Pimo.star);
+        if (!Levels.IsBoss(level)) Assert.Equal(engine.State.starsayi + engine.State.fazladanstar, engine.State.star);
     }
 }

@@ -87,22 +87,22 @@ public class EnemyTests
     public void Anger_comes_two_seconds_after_a_boss_hit_and_clears_the_hit_for_every_enemy()
     {
         var f = Scene(Walker("First", 0), Walker("Second", 20));
-        Pimo.bosskafa = true;
+        f.Engine.State.bosskafa = true;
         f.Frames(100);
-        Assert.True(Pimo.bosskafa);
+        Assert.True(f.Engine.State.bosskafa);
         Assert.Empty(f.Audio.OneShots);
 
         f.Frames(25);
-        Assert.False(Pimo.bosskafa);
+        Assert.False(f.Engine.State.bosskafa);
         // The first enemy in frame order turns angry; the other stopped counting with its timer part way.
         Assert.Equal("angry", f.Find("First").GetChild(0).GetComponent<SpriteRenderer>()!.Sprite?.Name);
         Assert.Equal("normal", f.Find("Second").GetChild(0).GetComponent<SpriteRenderer>()!.Sprite?.Name);
         Assert.Equal(new[] { ("bosssinirlenme", 1f) }, f.Audio.OneShots);
 
         // The next hit: the second enemy's partly run timer reaches 2 first.
-        Pimo.bosskafa = true;
+        f.Engine.State.bosskafa = true;
         f.Frames(10);
-        Assert.False(Pimo.bosskafa);
+        Assert.False(f.Engine.State.bosskafa);
         Assert.Equal("angry", f.Find("Second").GetChild(0).GetComponent<SpriteRenderer>()!.Sprite?.Name);
     }
 
@@ -112,11 +112,11 @@ public class EnemyTests
         var f = new GameFixture().Sprites("normal", "angry");
         f.Scene("E", GameFixture.SceneJson("E", Walker("Walker", 0)));
         f.Start("E");
-        Pimo.bosskafa = true;      // not reset when a level starts
+        f.Engine.State.bosskafa = true;      // not reset when a level starts
         f.Frames(118);
-        Assert.True(Pimo.bosskafa);
+        Assert.True(f.Engine.State.bosskafa);
         f.Frames(5);
-        Assert.False(Pimo.bosskafa);
+        Assert.False(f.Engine.State.bosskafa);
         Assert.Equal("angry", f.Find("Walker").GetChild(0).GetComponent<SpriteRenderer>()!.Sprite?.Name);
     }
 
@@ -130,25 +130,25 @@ public class EnemyTests
     public void Water_and_spikes_pay_an_extra_star_while_the_level_offers_some(int fazladanstar, string other, int stars, string sounds)
     {
         var f = Scene(Walker("Walker", 0), """{ "name": "Ground3D", "tag": "Zemin", "components": [ { "type": "TriggerVolume" } ] }""");
-        Computer.fazladanstar = fazladanstar;
-        Pimo.star = 4;
+        f.Engine.State.fazladanstar = fazladanstar;
+        f.Engine.State.star = 4;
         var enemy = f.Find("Walker").GetComponent<Dusman1>()!;
 
         Touch.Trigger3D(enemy, f.Find(other == "Ground" ? "Ground3D" : other));
 
-        Assert.Equal(4 + stars, Pimo.star);
+        Assert.Equal(4 + stars, f.Engine.State.star);
         Assert.Equal(sounds, string.Join(" ", f.Audio.OneShots.Select(s => s.clip)));
-        Assert.Equal(fazladanstar, Computer.fazladanstar);   // offered, never used up
+        Assert.Equal(fazladanstar, f.Engine.State.fazladanstar);   // offered, never used up
     }
 
     [Fact]
     public void Every_new_contact_with_water_pays_again()
     {
         var f = Scene(Walker("Walker", 0));
-        Computer.fazladanstar = 1;
+        f.Engine.State.fazladanstar = 1;
         var enemy = f.Find("Walker").GetComponent<Dusman1>()!;
         for (int i = 0; i < 3; i++) Touch.Trigger3D(enemy, f.Find("Sea"));
-        Assert.Equal(3, Pimo.star);
+        Assert.Equal(3, f.Engine.State.star);
     }
 
     [Theory]
@@ -229,8 +229,8 @@ public class EnemyTests
             """,
             """{ "name": "Sea", "tag": "Deniz", "position": [0, -3], "components": [ { "type": "TriggerVolume", "size": [4, 1, 1] } ] }"""));
         f.Start("E");
-        Computer.fazladanstar = 1;
+        f.Engine.State.fazladanstar = 1;
         f.Frames(90);
-        Assert.Equal(1, Pimo.star);
+        Assert.Equal(1, f.Engine.State.star);
     }
 }

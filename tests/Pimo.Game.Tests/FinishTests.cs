@@ -24,8 +24,8 @@ public class FinishTests
         fx.Settings.SetInt(SettingsKeys.Language, language);
         fx.StartLevel(level);
         fx.Frames(1); // the player has counted the level's stars
-        Pimo.starsayi = offered;
-        Pimo.star = taken;
+        fx.Engine.State.starsayi = offered;
+        fx.Engine.State.star = taken;
         fx.Frames(3);
         fx.Part<Finish>("FinishObj").BolumBittiVoid();
         fx.Frames(1);
@@ -41,15 +41,15 @@ public class FinishTests
         var engine = fx.StartLevel(7);
         var sounds = HudScenes.Sounds(engine);
         fx.Frames(2);
-        Pimo.dead = true;
+        engine.State.dead = true;
         fx.Part<Finish>("FinishObj").BolumBittiVoid();
         fx.Frames(1);
-        Assert.False(Finish.bolumbitti);
+        Assert.False(engine.State.bolumbitti);
         Assert.Null(engine.Objects.Find("WinCanvas"));
 
-        Pimo.dead = false;
+        engine.State.dead = false;
         fx.Part<Finish>("FinishObj").BolumBittiVoid();
-        Assert.True(Finish.bolumbitti);
+        Assert.True(engine.State.bolumbitti);
         Assert.Equal(new[] { "Cartoon-Yuppie" }, sounds);
         fx.Frames(1);
         Assert.Equal(0f, engine.Time.TimeScale);
@@ -58,7 +58,7 @@ public class FinishTests
         fx.Frames(1);
         Assert.Equal(0f, engine.Time.TimeScale);
         Assert.True(engine.Ui.ClickByName("win_retry"));
-        Assert.False(Finish.bolumbitti);
+        Assert.False(engine.State.bolumbitti);
         Assert.Equal(1f, engine.Time.TimeScale);
     }
 
@@ -78,7 +78,7 @@ public class FinishTests
         fx.Frames(1);
         fx.Part<Rigidbody2D>("Ball").Velocity = new System.Numerics.Vector2(-6, 0);
         fx.Frames(60);
-        Assert.True(Finish.bolumbitti);
+        Assert.True(fx.Engine.State.bolumbitti);
         Assert.Single(fx.Engine.Objects.All, o => o.Name == "WinCanvas");
     }
 

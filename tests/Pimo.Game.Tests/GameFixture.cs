@@ -35,7 +35,7 @@ public sealed class GameFixture
     public GameFixture Scene(string name, string json) { Content.AddScene(name, json); return this; }
     public GameFixture Template(string name, string json) { Content.AddTemplate(name, json); return this; }
 
-    /// <summary>Resets the class-wide state, makes the engine and loads <paramref name="scene"/>.</summary>
+    /// <summary>Makes a fresh engine (with a fresh game state) and loads <paramref name="scene"/>.</summary>
     public Engine Start(string scene, ulong seed = 1)
     {
         Engine = PimoGame.CreateEngine(Content, new EngineOptions { Settings = Settings, Audio = Audio, Capture = Capture, Seed = seed });

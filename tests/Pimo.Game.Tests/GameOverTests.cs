@@ -14,7 +14,7 @@ public class GameOverTests
     {
         var fx = HudScenes.Fixture(fill: false).Levels(60f, 3);
         var engine = fx.StartLevel(3);
-        Pimo.kalp = 0;
+        engine.State.kalp = 0;
         fx.Frames(1); // the HUD raises the screen; its own frames start with the next
         for (int i = 0; i < 90; i++)
         {
@@ -33,7 +33,7 @@ public class GameOverTests
     {
         var fx = HudScenes.Fixture(loadDelay: 1.0).Levels(60f, 3);
         var engine = fx.StartLevel(3);
-        Pimo.kalp = 0;
+        engine.State.kalp = 0;
         fx.Frames(60);
         Assert.False(engine.Ads.RewardedVideo.IsLoaded);
         Assert.False(Video(fx).button.Interactable);
@@ -52,7 +52,7 @@ public class GameOverTests
         var engine = fx.StartLevel(3);
         var sounds = HudScenes.Sounds(engine);
         fx.Frames(5);
-        Pimo.kalp = 0;
+        engine.State.kalp = 0;
         fx.Frames(2);
         Assert.Equal(new[] { "LoseGame1" }, sounds);
         engine.Time.TimeScale = 1f;
@@ -68,11 +68,11 @@ public class GameOverTests
         var fx = LevelParts.Fixture().WithHud().Levels(65f, new[] { LevelParts.Player(), LevelParts.Flag(1, 0, 0), """{ "name": "Yildiz1", "tag": "Star" }""" }, 3);
         var engine = fx.StartLevel(3, stars: 1);
         fx.Frames(5);
-        Pimo.kalp = 0;
+        engine.State.kalp = 0;
         fx.Frames(30);
         var sounds = HudScenes.Sounds(engine);
         Assert.True(engine.Ui.ClickByName(button));
-        Assert.False(UIComputer.yenildin);
+        Assert.False(engine.State.yenildin);
         Assert.Equal(1f, engine.Time.TimeScale);
         Assert.Equal(new[] { "Click2" }, sounds);
         Assert.Contains(engine.Log.Lines, l => l.Text == "butonabasıldı");
@@ -81,10 +81,10 @@ public class GameOverTests
         if (scene != "Bolum3") return;
         fx.Frames(1);
         // The level starts again with three hearts and the clock from the full time.
-        Assert.Equal(3, Pimo.kalp);
+        Assert.Equal(3, engine.State.kalp);
         Assert.Equal("01:05", fx.Part<UiText>("Zaman").Text);
         fx.Frames(30);
-        Assert.False(UIComputer.yenildin);
+        Assert.False(engine.State.yenildin);
         Assert.DoesNotContain(engine.Objects.All, o => o.Name == "TryAgainCanvas");
     }
 
@@ -94,14 +94,14 @@ public class GameOverTests
         var fx = HudScenes.Fixture().Levels(60f, 3);
         var engine = fx.StartLevel(3);
         fx.Frames(10);
-        Pimo.kalp = 0;
+        engine.State.kalp = 0;
         fx.Frames(2); // the screen is up and has stopped time
         Assert.True(engine.Ui.ClickByName("lose_video"));
         fx.Frames(31); // the card's half second, then the game hears the reward and the close; a fresh video loads
-        Assert.Equal(3, Pimo.kalp);
+        Assert.Equal(3, engine.State.kalp);
         fx.Frames(10);
         Assert.True(engine.Ads.RewardedVideo.IsLoaded);
-        Pimo.kalp = 0;
+        engine.State.kalp = 0;
         fx.Frames(2);
         var screens = engine.Objects.All.Where(o => o.Name == "TryAgainCanvas").ToList();
         Assert.Equal(2, screens.Count);

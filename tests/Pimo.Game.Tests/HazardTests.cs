@@ -61,11 +61,11 @@ public class HazardTests
     {
         var fx = HumLevel(10f, true);
         fx.Start("Test");
-        Music.soundbool = false;
+        fx.Engine.State.soundbool = false;
         var source = fx.Find("Hum").GetComponent<AudioSource>()!;
         fx.Frames(10);
         Assert.Equal(0.01f, source.Volume, 5);
-        Music.soundbool = true;
+        fx.Engine.State.soundbool = true;
         fx.Frames(1);
         Assert.Equal(0.01f + 1f / 60f, source.Volume, 4);
     }

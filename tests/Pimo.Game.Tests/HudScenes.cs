@@ -48,7 +48,7 @@ internal static class HudScenes
         return fx;
     }
 
-    /// <summary>Adds level scenes "Bolum" + n with the HUD; <paramref name="extra"/> objects go into each.</summary>
+    /// <summary>Adds level scenes "Bolum" + n with the HUD and nothing else.</summary>
     public static GameFixture Levels(this GameFixture fx, float vaktimiz, params int[] levels) => fx.Levels(vaktimiz, Array.Empty<string>(), levels);
 
     public static GameFixture Levels(this GameFixture fx, float vaktimiz, string[] extra, params int[] levels)
@@ -169,7 +169,7 @@ internal static class HudScenes
     public static Engine StartLevel(this GameFixture fx, int n, int stars = 3)
     {
         var engine = fx.Start(SceneNames.Level(n));
-        global::Pimo.Game.Pimo.starsayi = stars;
+        engine.State.starsayi = stars;
         return engine;
     }
 }

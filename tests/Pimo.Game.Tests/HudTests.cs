@@ -36,11 +36,11 @@ public class HudTests
         Assert.Equal(Color.White, fx.Part<UiText>("Zaman").Color);
         fx.Frames(2); // 0.98 s left
         Assert.Equal(Color.Red, fx.Part<UiText>("Zaman").Color);
-        Assert.Equal(1, UIComputer.vakitgeldi);
+        Assert.Equal(1, fx.Engine.State.vakitgeldi);
         fx.Frames(79); // past the end
         Assert.Equal(Color.Black, fx.Part<UiText>("Zaman").Color);
         Assert.Equal("00:00", fx.Part<UiText>("Zaman").Text);
-        Assert.Equal(0, UIComputer.vakitgeldi);
+        Assert.Equal(0, fx.Engine.State.vakitgeldi);
     }
 
     [Fact]
@@ -57,10 +57,10 @@ public class HudTests
         fx = HudScenes.Fixture().Levels(6f, 3);
         engine = fx.StartLevel(3);
         sounds = HudScenes.Sounds(engine);
-        Music.soundbool = false;
+        engine.State.soundbool = false;
         fx.Frames(600);
         Assert.Empty(sounds);
-        Music.soundbool = true;
+        engine.State.soundbool = true;
         fx.Frames(1);
         Assert.Equal(new[] { "Time Over", "lasttime2" }, sounds);
     }
@@ -75,10 +75,10 @@ public class HudTests
         var fx = HudScenes.Fixture().Levels(timedOut ? 0.05f : 60f, 4);
         fx.StartLevel(4, stars: 3);
         fx.Frames(10);
-        Pimo.star = taken;
+        fx.Engine.State.star = taken;
         fx.Frames(2);
         Assert.Equal(score, fx.Part<UiSlider>("PuanUI").Value, 5);
-        Assert.Equal(saved, Computer.yildiz![4]);
+        Assert.Equal(saved, fx.Engine.State.yildiz![4]);
         Assert.Equal(fullStars, FullStars(fx));
     }
 
@@ -89,7 +89,7 @@ public class HudTests
         fx.StartLevel(4, stars: 3);
         fx.Frames(3);
         Assert.Equal(1, FullStars(fx));
-        Pimo.star = 3;
+        fx.Engine.State.star = 3;
         fx.Frames(1);
         Assert.Equal(3f, fx.Part<UiSlider>("PuanUI").Value);
         Assert.Equal(1, FullStars(fx));
@@ -106,10 +106,10 @@ public class HudTests
     {
         var fx = HudScenes.Fixture().Levels(60f, 4);
         fx.StartLevel(4);
-        Pimo.kalp = kalp;
+        fx.Engine.State.kalp = kalp;
         fx.Frames(2);
         Assert.Equal(new[] { first, second, third }, new[] { "Hearth1", "Hearth2", "Hearth3" }.Select(n => fx.Part<UiImage>(n).Sprite?.Name));
-        Assert.Equal(kalp == 0, UIComputer.yenildin);
+        Assert.Equal(kalp == 0, fx.Engine.State.yenildin);
     }
 
     [Fact]
@@ -118,10 +118,10 @@ public class HudTests
         var fx = HudScenes.Fixture().Levels(60f, 4);
         var engine = fx.StartLevel(4);
         fx.Frames(5);
-        Pimo.kalp = 0;
+        engine.State.kalp = 0;
         fx.Frames(200);
         Assert.Single(engine.Objects.All, o => o.Name == "TryAgainCanvas");
-        Assert.True(UIComputer.yenildin);
+        Assert.True(engine.State.yenildin);
         Assert.Equal(0f, engine.Time.TimeScale);
     }
 
@@ -135,13 +135,13 @@ public class HudTests
         var fx = LevelParts.Fixture().WithHud().Levels(60f, new[] { LevelParts.Player(), LevelParts.Flag(1, 0, 0) }, 15);
         fx.StartLevel(15);
         fx.Part<Pimo>("PimoAna").bosscan = bosscan;
-        Pimo.star = 1;
+        fx.Engine.State.star = 1;
         fx.Frames(30);
         for (int i = 1; i <= 5; i++)
             Assert.Equal("Star" + i == emptied ? "heart_empty" : "heart_full", fx.Part<UiImage>("Star" + i).Sprite?.Name);
         Assert.Equal("", fx.Part<UiText>("Zaman").Text);
         Assert.Equal(0f, fx.Part<UiSlider>("PuanUI").Value);
-        Assert.All(Computer.yildiz!, v => Assert.Equal(0, v));
+        Assert.All(fx.Engine.State.yildiz!, v => Assert.Equal(0, v));
     }
 
     [Theory]

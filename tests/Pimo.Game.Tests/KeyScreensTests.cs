@@ -101,9 +101,9 @@ public class KeyScreensTests
     {
         var p = new Player(SceneNames.Level(2));
         // The last heart gone: the game-over screen comes.
-        Pimo.kalp = 0;
+        p.Engine.State.kalp = 0;
         p.Frames(5);
-        Assert.True(UIComputer.yenildin, "the level is lost");
+        Assert.True(p.Engine.State.yenildin, "the level is lost");
         p.Press(Key.Other, settle: 60);
         Assert.Equal("btn_retry", p.Focused);
         int loads = p.Engine.Scenes.LoadCount;
@@ -118,7 +118,7 @@ public class KeyScreensTests
         var p = new Player(SceneNames.Level(2));
         var clicked = new List<string>();
         p.Engine.Ui.ButtonClicked += b => clicked.Add(b.GameObject.Name);
-        Pimo.kalp = 0;
+        p.Engine.State.kalp = 0;
         p.Frames(5);
         p.Press(Key.Escape).Press(Key.P);
         // The pause button lies under the game-over screen, which takes the pointer everywhere: the keys cannot reach it either.

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Pimo.Platform;
 
 namespace Pimo.Game.Tests;

@@ -97,8 +97,8 @@ internal sealed class LevelScene
     public LevelScene Start(ulong seed = 1)
     {
         Fixture.Start(SceneNames.Level(Level), seed);
-        Computer.bolumdisari = Level;
-        Computer.kontrolnoktasi = 1;
+        Fixture.Engine.State.bolumdisari = Level;
+        Fixture.Engine.State.kontrolnoktasi = 1;
         Fixture.Frames(1);
         Fixture.Audio.OneShots.Clear();
         return this;

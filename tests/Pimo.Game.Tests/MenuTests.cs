@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pimo.Platform;
 
 namespace Pimo.Game.Tests;
@@ -108,11 +107,11 @@ public class MenuTests
         var menu = fx.Find("Menu").GetComponent<LevelMenuStar>()!;
         fx.Audio.OneShots.Clear();
         menu.ButtonClickDiger("sound");
-        Assert.False(Music.soundbool);
+        Assert.False(fx.Engine.State.soundbool);
         Assert.Single(fx.Audio.OneShots);
         Assert.Equal("nosound", fx.Find("buttonsound").GetComponent<UiImage>()!.Sprite!.Name);
         menu.ButtonClickDiger("sound");
-        Assert.True(Music.soundbool);
+        Assert.True(fx.Engine.State.soundbool);
         Assert.Single(fx.Audio.OneShots);
     }
 

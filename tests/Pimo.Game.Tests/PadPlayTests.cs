@@ -108,7 +108,7 @@ public class PadPlayTests
 
         p.Frames(30);
         p.Press(PadButton.Start);
-        Assert.True(PauseMenu.gamepaused);
+        Assert.True(p.Engine.State.gamepaused);
         p.Until(() => p.Focused == "btn_resume", 60, "the focus on Resume");
         // Left along the bottom row to the menu button (the resume, flag, retry, menu row).
         for (int i = 0; i < 3; i++) p.Press(PadButton.DpadLeft);
@@ -134,7 +134,7 @@ public class PadPlayTests
         level.Pad.Held.Add(PadButton.B);
         level.Frames(90);
         Assert.True(level.Engine.Input.OneButtonHeld);
-        Assert.False(PauseMenu.gamepaused);
+        Assert.False(level.Engine.State.gamepaused);
         // Held, B pulls Pimo along the first level's boxes.
         Assert.True(level.Engine.Objects.Find("PimoAna")!.Transform.Position.X > startX + 2f, "Pimo is pulled while B is held");
     }

@@ -22,12 +22,12 @@ public class PauseMenuTests
         var fx = Level();
         var engine = fx.StartLevel(3);
         fx.Frames(5);
-        if (screen == "lose") Pimo.kalp = 0;
+        if (screen == "lose") engine.State.kalp = 0;
         else fx.Part<Finish>("FinishObj").BolumBittiVoid();
         fx.Frames(2);
         var sounds = HudScenes.Sounds(engine);
         Click(fx, "PauseButton");
-        Assert.False(PauseMenu.gamepaused);
+        Assert.False(engine.State.gamepaused);
         Assert.False(Panel(fx).ActiveSelf);
         Assert.Empty(sounds);
         fx.Frames(1);
@@ -43,7 +43,7 @@ public class PauseMenuTests
         fx.Frames(5);
         var sounds = HudScenes.Sounds(engine);
         Click(fx, "PauseButton");
-        Assert.True(PauseMenu.gamepaused);
+        Assert.True(engine.State.gamepaused);
         Assert.Equal(0f, engine.Time.TimeScale);
         Assert.True(Panel(fx).ActiveSelf);
         Assert.Equal("kararmaanim", fx.Part<Animator>("Kararma").CurrentState);
@@ -52,7 +52,7 @@ public class PauseMenuTests
         Assert.Equal(clock, fx.Part<UiText>("Zaman").Text);
 
         Click(fx, "btn_resume");
-        Assert.False(PauseMenu.gamepaused);
+        Assert.False(engine.State.gamepaused);
         Assert.Equal(1f, engine.Time.TimeScale);
         Assert.False(Panel(fx).ActiveSelf);
         Assert.Equal("aydinlanmaanim", fx.Part<Animator>("Kararma").CurrentState);
@@ -69,7 +69,7 @@ public class PauseMenuTests
         fx.StartLevel(3);
         fx.Frames(2);
         Click(fx, "PauseButton");
-        Pimo.kalp = hearts;
+        fx.Engine.State.kalp = hearts;
         fx.Frames(1);
         Assert.Equal(offered, fx.Part<UiButton>("btn_round_backbayrak").Interactable);
         Assert.Equal(offered ? HudScenes.BackColour : new Color(0.5f, 0.5f, 0.5f, 1f), fx.Part<UiImage>("btn_round_backbayrak").Color);
@@ -85,11 +85,11 @@ public class PauseMenuTests
         fx.Frames(1);
         var sounds = HudScenes.Sounds(engine);
         Click(fx, "ImageSound");
-        Assert.False(Music.soundbool);
+        Assert.False(engine.State.soundbool);
         Assert.Equal("nosound", fx.Part<UiImage>("ImageSound").Sprite?.Name);
         Assert.Empty(sounds);
         Click(fx, "ImageSound");
-        Assert.True(Music.soundbool);
+        Assert.True(engine.State.soundbool);
         Assert.Equal("sound", fx.Part<UiImage>("ImageSound").Sprite?.Name);
         Assert.Equal(new[] { "Click2" }, sounds);
     }
@@ -102,14 +102,14 @@ public class PauseMenuTests
         fx.Frames(2);
         Click(fx, "PauseButton");
         fx.Frames(1);
-        Assert.NotNull(Music.music);
+        Assert.NotNull(fx.Engine.State.music);
         Click(fx, "ImageMusic");
-        Assert.False(Music.musicbool);
-        Assert.Equal(0f, Music.music!.Volume);
+        Assert.False(fx.Engine.State.musicbool);
+        Assert.Equal(0f, fx.Engine.State.music!.Volume);
         Assert.Equal("nomusic", fx.Part<UiImage>("ImageMusic").Sprite?.Name);
         Click(fx, "ImageMusic");
-        Assert.True(Music.musicbool);
-        Assert.Equal(1f, Music.music.Volume);
+        Assert.True(fx.Engine.State.musicbool);
+        Assert.Equal(1f, fx.Engine.State.music!.Volume);
         Assert.Equal("music", fx.Part<UiImage>("ImageMusic").Sprite?.Name);
     }
 
@@ -118,8 +118,8 @@ public class PauseMenuTests
     {
         var fx = Level();
         fx.StartLevel(3);
-        Music.soundbool = false;
-        Music.musicbool = false;
+        fx.Engine.State.soundbool = false;
+        fx.Engine.State.musicbool = false;
         fx.Frames(2);
         Click(fx, "PauseButton");
         fx.Frames(1);
@@ -137,9 +137,9 @@ public class PauseMenuTests
         fx.Frames(2);
         Click(fx, "PauseButton");
         Click(fx, button);
-        Assert.False(PauseMenu.gamepaused);
+        Assert.False(engine.State.gamepaused);
         Assert.Equal(1f, engine.Time.TimeScale);
-        Assert.Equal(1, Computer.gecisdigersayilar);
+        Assert.Equal(1, engine.State.gecisdigersayilar);
         fx.Frames(1);
         Assert.Equal(scene, engine.Scenes.ActiveScene);
     }
@@ -151,19 +151,19 @@ public class PauseMenuTests
         var fx = LevelParts.Fixture().WithHud().Levels(60f, new[] { player, LevelParts.Flag(1, 0, 0), LevelParts.Flag(2, 10, 0) }, 3);
         var engine = fx.StartLevel(3);
         fx.Frames(2);
-        Computer.kontrolnoktasi = 2;
+        engine.State.kontrolnoktasi = 2;
         Click(fx, "PauseButton");
         Assert.Equal(0f, engine.Time.TimeScale);
         Click(fx, "btn_round_backbayrak");
-        Assert.False(PauseMenu.gamepaused);
+        Assert.False(engine.State.gamepaused);
         Assert.Equal(1f, engine.Time.TimeScale);
         Assert.False(Panel(fx).ActiveSelf);
         Assert.Equal("aydinlanmaanim", fx.Part<Animator>("Kararma").CurrentState);
-        Assert.True(Pimo.dead);
-        Assert.Equal(1, Computer.gecisdigersayilar);
+        Assert.True(engine.State.dead);
+        Assert.Equal(1, engine.State.gecisdigersayilar);
         fx.Frames(70); // a second after the burst the player is back at flag 2
-        Assert.False(Pimo.dead);
-        Assert.Equal(2, Pimo.kalp);
+        Assert.False(engine.State.dead);
+        Assert.Equal(2, engine.State.kalp);
         var p = fx.Find("PimoAna").Transform.Position;
         Assert.Equal(new Vector3(10f, 0.1f, 0f), p, new Vector3Comparer(1e-3f));
         Assert.Equal("Bolum3", engine.Scenes.ActiveScene);

@@ -72,7 +72,7 @@ public class PiecesTests
         level.Touch("Water");
         level.Frames(Return);
 
-        Assert.False(Pimo.dead);
+        Assert.False(level.Engine.State.dead);
         Assert.Same(pieces, level.Pieces);
         Assert.False(pieces.ActiveSelf);
         Assert.All(PieceVelocities(pieces), v => Assert.Equal(Vector2.Zero, v));

@@ -36,18 +36,18 @@ public class PimoTests
             Box("UpA", 1, 1), Box("UpB", 2, 2),
             """{ "name": "S1", "tag": "Star" }""", """{ "name": "S2", "tag": "Star" }""", """{ "name": "S3", "tag": "Star" }""");
         fx.Start("Test");
-        Pimo.kalp = 1; Pimo.star = 4; Pimo.sonstar = 2; Pimo.alinanyildiz = 3; Pimo.bosskafa = true;
+        fx.Engine.State.kalp = 1; fx.Engine.State.star = 4; fx.Engine.State.sonstar = 2; fx.Engine.State.alinanyildiz = 3; fx.Engine.State.bosskafa = true;
         fx.Frames(1);
 
         var pimo = PlayerOf(fx);
-        Assert.Equal(3, Pimo.kalp);
-        Assert.Equal(0, Pimo.star);
-        Assert.Equal(0, Pimo.sonstar);
-        Assert.Equal(0, Pimo.alinanyildiz);
-        Assert.Equal(3, Pimo.starsayi);
-        Assert.True(Pimo.bosskafa, "the boss flag is not the player's to reset");
+        Assert.Equal(3, fx.Engine.State.kalp);
+        Assert.Equal(0, fx.Engine.State.star);
+        Assert.Equal(0, fx.Engine.State.sonstar);
+        Assert.Equal(0, fx.Engine.State.alinanyildiz);
+        Assert.Equal(3, fx.Engine.State.starsayi);
+        Assert.True(fx.Engine.State.bosskafa, "the boss flag is not the player's to reset");
         Assert.Equal(new[] { "UpA", "UpB" }, pimo.SpeedBox.Select(b => b.Name));
-        Assert.Equal(50, Pimo.ElectricSpeed!.Length);
+        Assert.Equal(50, fx.Engine.State.ElectricSpeed!.Length);
         Assert.Equal(50, pimo.ElectricSound.Length);
         Assert.Equal(50, pimo.DistanceSpeed.Length);
         Assert.Equal(0.25f, pimo.defaultdrag);
@@ -60,12 +60,12 @@ public class PimoTests
     {
         var fx = HoldLevel();
         fx.Start("Test");
-        Pimo.dead = true;
+        fx.Engine.State.dead = true;
         fx.Frames(1);
-        Assert.False(Pimo.dead);
+        Assert.False(fx.Engine.State.dead);
 
         fx.Frames(90);
-        Assert.Equal(3, Pimo.kalp);
+        Assert.Equal(3, fx.Engine.State.kalp);
         Assert.DoesNotContain(fx.Engine.Log.Lines, l => l.Text.StartsWith("alinanyildiz", StringComparison.Ordinal));
     }
 
@@ -78,13 +78,13 @@ public class PimoTests
         fx.Frames(3);
 
         var pimo = PlayerOf(fx);
-        bool[] linked = Enumerable.Range(0, 4).Select(i => Pimo.ElectricSpeed![i].Exists()).ToArray();
+        bool[] linked = Enumerable.Range(0, 4).Select(i => fx.Engine.State.ElectricSpeed![i].Exists()).ToArray();
         Assert.Equal(new[] { true, false, true, true }, linked);
         Assert.Equal(new[] { true, false, true, true }, Enumerable.Range(0, 4).Select(i => pimo.ElectricSound[i].Exists()));
         // Loose enough for the few hundredths the body travels between frames once it moves.
         float[] distances = { 3f, 10f, 4f, 2f };
         for (int i = 0; i < 4; i++) Assert.InRange(pimo.DistanceSpeed[i], distances[i] - 0.05f, distances[i] + 0.05f);
-        Assert.Same(fx.Find("UpBox"), Pimo.ElectricSpeed![0]!.GetComponent<ElectricArc>()!.EndObject);
+        Assert.Same(fx.Find("UpBox"), fx.Engine.State.ElectricSpeed![0]!.GetComponent<ElectricArc>()!.EndObject);
 
         // speed 0.01 × 20 = 0.2 per frame, times each box's factor: up 2 × 0.2, left 0.5 × 0.2, over three frames.
         var v = BodyOf(fx).Velocity;
@@ -92,9 +92,9 @@ public class PimoTests
         Assert.Equal(3 * -0.1f, v.X, 3);
 
         // The arcs made in the first frame are the ones still there.
-        var first = Pimo.ElectricSpeed![0];
+        var first = fx.Engine.State.ElectricSpeed![0];
         fx.Frames(2);
-        Assert.Same(first, Pimo.ElectricSpeed![0]);
+        Assert.Same(first, fx.Engine.State.ElectricSpeed![0]);
         Assert.Equal(3, fx.Engine.Objects.All.Count(o => o.GetComponent<ElectricArc>() is not null));
     }
 
@@ -105,7 +105,7 @@ public class PimoTests
         fx.Start("Test");
         Hold(fx, 1, until: 5);
         fx.Frames(4);
-        var arcs = Pimo.ElectricSpeed!.Where(a => a.Exists()).ToArray();
+        var arcs = fx.Engine.State.ElectricSpeed!.Where(a => a.Exists()).ToArray();
         var hums = PlayerOf(fx).ElectricSound.Where(h => h.Exists()).ToArray();
         Assert.Equal(3, arcs.Length);
 
@@ -128,9 +128,9 @@ public class PimoTests
         fx.Frames(2);
         fx.Find("UpBox").Transform.Position = new Vector3(0, 30, 0);
         fx.Frames(1);
-        Assert.False(Pimo.ElectricSpeed![0].Exists());
-        Assert.True(Pimo.ElectricSpeed![2].Exists());
-        Assert.True(Pimo.ElectricSpeed![3].Exists());
+        Assert.False(fx.Engine.State.ElectricSpeed![0].Exists());
+        Assert.True(fx.Engine.State.ElectricSpeed![2].Exists());
+        Assert.True(fx.Engine.State.ElectricSpeed![3].Exists());
     }
 
     public static TheoryData<string> Blockers => new() { "paused", "finished", "dead", "lost", "moving touch" };
@@ -144,15 +144,15 @@ public class PimoTests
         fx.Frames(1);
         switch (blocker)
         {
-            case "paused": PauseMenu.gamepaused = true; break;
-            case "finished": Finish.bolumbitti = true; break;
-            case "dead": Pimo.dead = true; PlayerOf(fx).deadtime = 1000f; break;
-            case "lost": UIComputer.yenildin = true; break;
+            case "paused": fx.Engine.State.gamepaused = true; break;
+            case "finished": fx.Engine.State.bolumbitti = true; break;
+            case "dead": fx.Engine.State.dead = true; PlayerOf(fx).deadtime = 1000f; break;
+            case "lost": fx.Engine.State.yenildin = true; break;
         }
         if (blocker == "moving touch") fx.Engine.Input.Source = new TouchSource(TouchPhase.Moved);
         else Hold(fx, 1);
         fx.Frames(3);
-        Assert.DoesNotContain(Pimo.ElectricSpeed!, a => a.Exists());
+        Assert.DoesNotContain(fx.Engine.State.ElectricSpeed!, a => a.Exists());
         Assert.Equal(Vector2.Zero, BodyOf(fx).Velocity);
     }
 
@@ -163,7 +163,7 @@ public class PimoTests
         fx.Start("Test");
         fx.Engine.Input.Source = new TouchSource(TouchPhase.Stationary);
         fx.Frames(1);
-        Assert.True(Pimo.ElectricSpeed![0].Exists());
+        Assert.True(fx.Engine.State.ElectricSpeed![0].Exists());
     }
 
     private sealed class TouchSource(TouchPhase phase) : IInputSource
@@ -214,7 +214,7 @@ public class PimoTests
     private static void DieNow(GameFixture fx, bool burst)
     {
         var player = fx.Find("PimoAna");
-        Pimo.dead = true;
+        fx.Engine.State.dead = true;
         PlayerOf(fx).deadtime = fx.Engine.Time.Now;
         if (burst)
         {
@@ -238,20 +238,20 @@ public class PimoTests
             """{ "name": "Enemy", "tag": "Dusman1", "components": [ { "type": "Rigidbody2D", "gravityScale": 0, "freezeX": true, "freezeY": true, "freezeRotation": true } ] }""");
         fx.Start("Test");
         fx.Frames(2);
-        Computer.kontrolnoktasi = 2;
-        Pimo.sonstar = 2; Pimo.star = 5; Pimo.alinanyildiz = 3;
+        fx.Engine.State.kontrolnoktasi = 2;
+        fx.Engine.State.sonstar = 2; fx.Engine.State.star = 5; fx.Engine.State.alinanyildiz = 3;
         var oldPieces = fx.Find("PimoAna").GetChild(1);
         DieNow(fx, burst: true);
         float diedAt = fx.Engine.Time.Now;
 
         int waited = 0;
-        while (Pimo.dead && waited < 120)
+        while (fx.Engine.State.dead && waited < 120)
         {
-            Assert.Equal(3, Pimo.kalp);
+            Assert.Equal(3, fx.Engine.State.kalp);
             fx.Frames(1);
             waited++;
         }
-        Assert.False(Pimo.dead);
+        Assert.False(fx.Engine.State.dead);
         Assert.InRange(waited, 60, 61);
         Assert.True(fx.Engine.Time.Now - diedAt >= 1f - 1e-4f);
 
@@ -262,9 +262,9 @@ public class PimoTests
         Assert.Equal(Vector2.Zero, BodyOf(fx).Velocity);
         Assert.Equal(0f, BodyOf(fx).AngularVelocity);
         Assert.Equal(0.25f, BodyOf(fx).LinearDrag);
-        Assert.Equal(2, Pimo.kalp);
-        Assert.Equal(2, Pimo.star);
-        Assert.Equal(0, Pimo.alinanyildiz);
+        Assert.Equal(2, fx.Engine.State.kalp);
+        Assert.Equal(2, fx.Engine.State.star);
+        Assert.Equal(0, fx.Engine.State.alinanyildiz);
         Assert.True(player.GetChild(0).ActiveSelf);
         Assert.Equal("mouth_normal", fx.Find("PimoAgiz").GetComponent<SpriteRenderer>()!.Sprite!.Name);
         var enemy = fx.Find("Enemy").GetComponent<Rigidbody2D>()!;
@@ -291,7 +291,7 @@ public class PimoTests
         var pieces = fx.Find("PimoAna").GetChild(1);
         DieNow(fx, burst: false);
         fx.Frames(62);
-        Assert.False(Pimo.dead);
+        Assert.False(fx.Engine.State.dead);
         Assert.Same(pieces, fx.Find("PimoAna").GetChild(1));
         Assert.Equal(2, fx.Find("PimoAna").ChildCount);
     }
@@ -305,8 +305,8 @@ public class PimoTests
         DieNow(fx, burst: true);
         BodyOf(fx).Velocity = Vector2.Zero;   // lying still, so "where it lies" is where it died
         fx.Frames(62);
-        Assert.False(Pimo.dead);
-        Assert.Equal(2, Pimo.kalp);
+        Assert.False(fx.Engine.State.dead);
+        Assert.Equal(2, fx.Engine.State.kalp);
         Assert.Equal(new Vector3(2, 2, 0), fx.Find("PimoAna").Transform.Position);
         Assert.Contains(fx.Engine.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("\"Bayrak1\""));
         Assert.Contains(fx.Engine.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("\"PimoAgiz\""));

@@ -12,8 +12,8 @@ public class ReplayLevelTests(ITestOutputHelper output)
 {
     private static readonly string ContentRoot = ContentCatalog.FindContentRoot();
     private static readonly string ReplayDir = Path.Combine(ContentRoot, "replays");
-    private static ContentCatalog? _content;
-    private static ContentCatalog Content => _content ??= ContentCatalog.Load(ContentRoot);
+    private static readonly Lazy<ContentCatalog> ContentOnce = new(() => ContentCatalog.Load(ContentRoot));
+    private static ContentCatalog Content => ContentOnce.Value;
 
     public static TheoryData<int> LevelNumbers()
     {

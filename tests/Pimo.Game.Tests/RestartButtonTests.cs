@@ -72,7 +72,7 @@ public class RestartButtonTests
     public void The_restart_button_reloads_the_level_counting_the_transition(int countBefore, int countAfter, bool interstitial)
     {
         var (engine, mouse) = StartLevel();
-        Computer.gecisdigersayilar = countBefore;
+        engine.State.gecisdigersayilar = countBefore;
         var sounds = HudScenes.Sounds(engine);
         int loads = engine.Scenes.LoadCount;
         var hud = UiLayout.ScreenRect(RestartButton(engine), engine);
@@ -81,7 +81,7 @@ public class RestartButtonTests
         ClickRestart(engine, mouse);
         float clickedAt = engine.Time.Now;
 
-        Assert.Equal(countAfter, Computer.gecisdigersayilar);
+        Assert.Equal(countAfter, engine.State.gecisdigersayilar);
         Assert.Equal(new[] { "Click2" }, sounds);
         bool shown = HudScenes.InterstitialsShown(engine) == 1;
         for (int i = 0; i < PatienceFrames && engine.Scenes.LoadCount == loads; i++)
@@ -99,7 +99,7 @@ public class RestartButtonTests
         float waited = reloadedAt - clickedAt;
         if (interstitial) Assert.True(waited >= 0.5f - 1e-3f, $"reloaded after {waited:0.000} s of game time");
         else Assert.True(waited <= 1f / 60f + 1e-3f, $"reloaded after {waited:0.000} s of game time");
-        Assert.Equal(countAfter, Computer.gecisdigersayilar);
+        Assert.Equal(countAfter, engine.State.gecisdigersayilar);
 
         // The reloaded level has its own button, bound to its own controller.
         Frames(engine, 2);
@@ -114,11 +114,11 @@ public class RestartButtonTests
     public void Under_a_screen_the_restart_button_cannot_be_pressed(string screen)
     {
         var (engine, mouse) = StartLevel();
-        Computer.gecisdigersayilar = 0;
+        engine.State.gecisdigersayilar = 0;
         switch (screen)
         {
             case "pause": Assert.True(engine.Ui.ClickByName("PauseButton")); break;
-            case "lost": Pimo.kalp = 0; break;
+            case "lost": engine.State.kalp = 0; break;
             case "won": SoakScreens.Active<Finish>(engine)!.BolumBittiVoid(); break;
         }
         Frames(engine, 2);
@@ -134,7 +134,7 @@ public class RestartButtonTests
         Frames(engine, 40);
 
         Assert.Equal(loads, engine.Scenes.LoadCount);
-        Assert.Equal(0, Computer.gecisdigersayilar);
+        Assert.Equal(0, engine.State.gecisdigersayilar);
         Assert.Empty(sounds);
     }
     [Theory]
@@ -145,19 +145,19 @@ public class RestartButtonTests
         // The press lands before the frame's play (a key is read before the frame); in that frame the last
         // heart goes, or the goal is reached. The level is leaving, so it is neither lost nor won.
         var (engine, _) = StartLevel();
-        Computer.gecisdigersayilar = 0;
+        engine.State.gecisdigersayilar = 0;
         int loads = engine.Scenes.LoadCount;
         RestartButton(engine).Click();
-        if (outcome == "lost") Pimo.kalp = 0; // what the frame's respawn leaves
+        if (outcome == "lost") engine.State.kalp = 0; // what the frame's respawn leaves
         else SoakScreens.Active<Finish>(engine)!.BolumBittiVoid(); // what the frame's contact with the goal does
         Frames(engine, 1);
 
         Assert.Equal((loads + 1, SceneNames.Level(Level)), (engine.Scenes.LoadCount, engine.Scenes.ActiveScene));
         Frames(engine, 2);
-        Assert.False(UIComputer.yenildin, "the reloaded level is not lost");
-        Assert.False(Finish.bolumbitti, "the reloaded level is not finished");
+        Assert.False(engine.State.yenildin, "the reloaded level is not lost");
+        Assert.False(engine.State.bolumbitti, "the reloaded level is not finished");
         Assert.Equal(1f, engine.Time.TimeScale);
-        Assert.Equal(3, Pimo.kalp);
+        Assert.Equal(3, engine.State.kalp);
         Assert.Null(SoakScreens.Active<TryAgainCanvas>(engine));
         Assert.Null(SoakScreens.Active<WinCanvas>(engine));
     }

@@ -26,8 +26,8 @@ public class ShippedAdvertsTests
             var path = Path.Combine(ContentRoot, "replays", SceneNames.Level(level) + ".replay");
             var replay = Replay.Parse(File.ReadAllText(path), path);
             engine.Input.Source = replay.ToInputScript();
-            for (long f = 0; f < replay.Frames + 120 && !Finish.bolumbitti; f++) engine.Frame(HeadlessRunner.FrameTime);
-            Assert.True(Finish.bolumbitti, $"{path} did not finish its level in this run");
+            for (long f = 0; f < replay.Frames + 120 && !engine.State.bolumbitti; f++) engine.Frame(HeadlessRunner.FrameTime);
+            Assert.True(engine.State.bolumbitti, $"{path} did not finish its level in this run");
             // The level-complete screen comes up; its next-level button asks for an interstitial from level 2 on.
             for (int f = 0; f < 180 && engine.Objects.Find("btn_next") is null; f++) engine.Frame(HeadlessRunner.FrameTime);
             for (int f = 0; f < 60; f++) engine.Frame(HeadlessRunner.FrameTime);

@@ -41,7 +41,7 @@ public class SnapshotTests
         level.Pimo.pimooldur();
         level.Frames(Return);
 
-        Assert.False(Pimo.dead);
+        Assert.False(level.Engine.State.dead);
         Assert.Equal(putBack ? new Vector3(10, 0, 0) : new Vector3(-30, 8, 0), enemy.Transform.Position);
         Assert.Equal(putBack ? 0f : 45f, enemy.Transform.EulerAngles.Z, 3);
         Assert.Equal(putBack ? new Vector3(15, 0, 0) : new Vector3(50, 2, 0), crate.Transform.Position);
@@ -57,26 +57,26 @@ public class SnapshotTests
         Take(level, level.Find("B"));
         Take(level, level.Find("C"));
         level.Frames(1);
-        Assert.Equal(3, Pimo.star);
+        Assert.Equal(3, level.Engine.State.star);
         Assert.Empty(LiveStars(level));
 
         level.Pimo.pimooldur();
         level.Frames(Return);
 
         Assert.Equal(new[] { new Vector3(25, 61, 0), new Vector3(27, 62, 0) }, LiveStars(level));
-        Assert.Equal(1, Pimo.star);
-        Assert.Equal(0, Pimo.alinanyildiz);
+        Assert.Equal(1, level.Engine.State.star);
+        Assert.Equal(0, level.Engine.State.alinanyildiz);
 
         // A star put back is taken and counted again; a second death without a star puts back only that one.
         Take(level, level.Live("Star").First());
-        Assert.Equal(2, Pimo.star);
+        Assert.Equal(2, level.Engine.State.star);
         level.Pimo.pimooldur();
         level.Frames(Return);
         Assert.Equal(2, LiveStars(level).Length);
         level.Pimo.pimooldur();
         level.Frames(Return);
         Assert.Equal(2, LiveStars(level).Length);
-        Assert.Equal(1, Pimo.star);
+        Assert.Equal(1, level.Engine.State.star);
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public class SnapshotTests
         level.Frames(Return);
 
         Assert.Equal(new[] { new Vector3(3, 60, 0) }, LiveStars(level));
-        Assert.Equal(0, Pimo.star);
+        Assert.Equal(0, level.Engine.State.star);
     }
 
     [Fact]
@@ -119,6 +119,6 @@ public class SnapshotTests
         Assert.Equal(new[] { "Enemy", "Floater" }, pimo.dusmanlar.Select(o => o.Name));
         Assert.Equal(new[] { "Crate" }, pimo.kutular.Select(o => o.Name));
         Assert.Equal(new Vector3(12, 3, 0), pimo.dusmanpos[1]);
-        Assert.Equal(50, Pimo.yildizpos!.Length);
+        Assert.Equal(50, level.Engine.State.yildizpos!.Length);
     }
 }

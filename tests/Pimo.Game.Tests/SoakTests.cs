@@ -10,8 +10,8 @@ namespace Pimo.Game.Tests;
 /// </summary>
 public class SoakTests(ITestOutputHelper output)
 {
-    private static ContentCatalog? _content;
-    private static ContentCatalog Content => _content ??= ContentCatalog.Load(ContentCatalog.FindContentRoot());
+    private static readonly Lazy<ContentCatalog> ContentOnce = new(() => ContentCatalog.Load(ContentCatalog.FindContentRoot()));
+    private static ContentCatalog Content => ContentOnce.Value;
 
     [Fact]
     public void Fifteen_simulated_minutes_through_every_level_and_screen_leave_nothing_behind()

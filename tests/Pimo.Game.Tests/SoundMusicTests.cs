@@ -41,11 +41,11 @@ public class SoundMusicTests
     public void Effects_switched_off_play_nothing_and_switched_on_again_play_as_before()
     {
         var f = SoundScene("\"collectstar\", \"Click2\"");
-        Music.soundbool = false;
+        f.Engine.State.soundbool = false;
         foreach (var name in new[] { "collectstar", "Click2", "nothing" }) Sound.Cal(f.Engine, name, 1f);
         Assert.Empty(f.Audio.OneShots);
 
-        Music.soundbool = true;
+        f.Engine.State.soundbool = true;
         Sound.Cal(f.Engine, "Click2", 1f);
         Assert.Equal(new[] { ("Click2", 1f) }, f.Audio.OneShots);
     }
@@ -103,9 +103,9 @@ public class SoundMusicTests
 
         Load(engine, "Bolum1");
         Load(engine, "levelsahne1");
-        // Still the same single player, and Music.music designates it, so the menu's switch acts on what is heard.
+        // Still the same single player, and engine.State.music designates it, so the menu's switch acts on what is heard.
         Assert.Same(first, Player(engine));
-        Assert.Same(first, Music.music);
+        Assert.Same(first, engine.State.music);
         Assert.Equal("menu", first.Clip?.Name);
     }
 
@@ -135,12 +135,12 @@ public class SoundMusicTests
         Load(engine, "Bolum2");
 
         // The switch as the menus work it: flip the flag and move the volume between 1 and 0.
-        Music.musicbool = false;
-        Music.music!.Volume = Math.Abs(Music.music.Volume - 1f);
+        engine.State.musicbool = false;
+        engine.State.music!.Volume = Math.Abs(engine.State.music!.Volume - 1f);
         Load(engine, "levelsahne1");
 
         var source = Player(engine);
-        Assert.Same(source, Music.music);
+        Assert.Same(source, engine.State.music);
         Assert.Equal("level", source.Clip?.Name);
         Assert.Equal(0f, source.Volume);
         Assert.True(source.IsPlaying);

@@ -14,8 +14,8 @@ public class StaleStatePauseRaceTests
 {
     private const int Level = 3;
 
-    private static ContentCatalog? _content;
-    private static ContentCatalog Content => _content ??= ContentCatalog.Load(ContentCatalog.FindContentRoot());
+    private static readonly Lazy<ContentCatalog> ContentOnce = new(() => ContentCatalog.Load(ContentCatalog.FindContentRoot()));
+    private static ContentCatalog Content => ContentOnce.Value;
 
     /// <summary>Clicks buttons by name in the UI input of the next frame, as a press landing in that frame does.</summary>
     private sealed class Clicks : IInputSource
@@ -53,15 +53,15 @@ public class StaleStatePauseRaceTests
         if (ending == "lost")
         {
             // Down to the last heart, dead, and one frame before the respawn that takes it.
-            for (int i = 0; i < 900 && !(Pimo.kalp == 1 && Pimo.dead); i++)
+            for (int i = 0; i < 900 && !(engine.State.kalp == 1 && engine.State.dead); i++)
             {
-                if (!Pimo.dead) player.pimooldur();
+                if (!engine.State.dead) player.pimooldur();
                 Frames(engine, 1);
             }
             while (player.deadtime > engine.Time.Now + SoakRun.FrameTime - 1f) Frames(engine, 1);
             clicks.Next = "PauseButton";
             Frames(engine, 1);
-            Assert.True(UIComputer.yenildin, "the last respawn fell due in the frame of the pause");
+            Assert.True(engine.State.yenildin, "the last respawn fell due in the frame of the pause");
         }
         else
         {
@@ -70,10 +70,10 @@ public class StaleStatePauseRaceTests
             engine.Objects.Find(ObjectNames.Player)!.Transform.Position = goal + new Vector3(0f, 1f, 0f);
             clicks.Next = "PauseButton";
             engine.Frame(0.05f);
-            Assert.True(Finish.bolumbitti, "the goal was reached in the frame of the pause");
+            Assert.True(engine.State.bolumbitti, "the goal was reached in the frame of the pause");
         }
         Frames(engine, 1);
-        Assert.False(PauseMenu.gamepaused);
+        Assert.False(engine.State.gamepaused);
         Assert.Null(SoakScreens.Active<PauseMenu>(engine));
         Assert.Equal(ending == "lost" ? SoakScreen.GameOver : SoakScreen.LevelComplete, SoakScreens.Of(engine));
 
@@ -82,9 +82,9 @@ public class StaleStatePauseRaceTests
         for (int i = 0; i < 120 && engine.Scenes.ActiveScene != destination; i++) Frames(engine, 1);
         Frames(engine, SoakRun.SettleFrames);
         Assert.Equal(destination, engine.Scenes.ActiveScene);
-        Assert.False(PauseMenu.gamepaused);
-        Assert.False(UIComputer.yenildin);
-        Assert.False(Finish.bolumbitti);
+        Assert.False(engine.State.gamepaused);
+        Assert.False(engine.State.yenildin);
+        Assert.False(engine.State.bolumbitti);
         Assert.Equal(1f, engine.Time.TimeScale);
     }
 

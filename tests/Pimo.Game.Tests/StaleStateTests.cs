@@ -7,7 +7,7 @@ namespace Pimo.Game.Tests;
 /// <summary>
 /// Every way out of a level, played on the shipped level 3 with the real screens: afterwards nothing of the old
 /// scene is alive (objects, bodies, routines, advert handlers and interstitials: the destination is back to its own
-/// count, taken by a fresh engine), and the class-wide fields hold what the game's rules give.
+/// count, taken by a fresh engine), and the game state holds what the game's rules give.
 /// </summary>
 public class StaleStateTests(ITestOutputHelper output)
 {
@@ -15,13 +15,13 @@ public class StaleStateTests(ITestOutputHelper output)
     private const int WarmUpFrames = 90; // adverts load after one second
     private const int PatienceFrames = 900;
 
-    private static ContentCatalog? _content;
-    private static Dictionary<string, SceneCensus>? _own;
-    private static ContentCatalog Content => _content ??= ContentCatalog.Load(ContentCatalog.FindContentRoot());
+    private static readonly Lazy<ContentCatalog> ContentOnce = new(() => ContentCatalog.Load(ContentCatalog.FindContentRoot()));
+    private static ContentCatalog Content => ContentOnce.Value;
 
-    // Fresh engines reset the class-wide fields, so the own counts are all taken before a case starts.
-    private static Dictionary<string, SceneCensus> Own => _own ??= new[] { SceneNames.Menu, SceneNames.Level(Level), SceneNames.Level(Level + 1) }
-        .ToDictionary(s => s, s => SceneCensus.OfFreshScene(Content, s, SoakRun.ReturningPlayer));
+    // Every engine starts from its own fresh game state, so the own counts can be taken once for all cases.
+    private static readonly Lazy<Dictionary<string, SceneCensus>> OwnOnce = new(() => new[] { SceneNames.Menu, SceneNames.Level(Level), SceneNames.Level(Level + 1) }
+        .ToDictionary(s => s, s => SceneCensus.OfFreshScene(Content, s, SoakRun.ReturningPlayer)));
+    private static Dictionary<string, SceneCensus> Own => OwnOnce.Value;
 
     /// <summary>Way out; the steps; the scene it ends in ("" = stays); the transition count before and after; an interstitial shown on the way.</summary>
     public static TheoryData<string, string, string, int, int, bool> Ways()
@@ -63,7 +63,7 @@ public class StaleStateTests(ITestOutputHelper output)
         engine.Scenes.LoadNow(SceneNames.Level(Level));
         Frames(engine, WarmUpFrames);
         Assert.True(engine.Ads.RewardedVideo.IsLoaded, "the rewarded video loads during the warm-up");
-        Computer.gecisdigersayilar = countBefore;
+        engine.State.gecisdigersayilar = countBefore;
 
         var playing = SceneCensus.Take(engine);
         var old = engine.Objects.All.Where(o => !o.KeepAcrossLoads).ToList();
@@ -88,9 +88,9 @@ public class StaleStateTests(ITestOutputHelper output)
             shown |= engine.Ads.Showing?.Advert is Interstitial;
             for (int i = 0; i < PatienceFrames && engine.Ads.Showing is not null; i++) Frames(engine, 1);
         }
-        output.WriteLine($"{way}: count {countBefore} → {Computer.gecisdigersayilar}, interstitial {(shown ? "shown" : "not shown")}, now {engine.Scenes.ActiveScene}");
+        output.WriteLine($"{way}: count {countBefore} → {engine.State.gecisdigersayilar}, interstitial {(shown ? "shown" : "not shown")}, now {engine.Scenes.ActiveScene}");
 
-        Assert.Equal(countAfter, Computer.gecisdigersayilar);
+        Assert.Equal(countAfter, engine.State.gecisdigersayilar);
         Assert.Equal(interstitial, shown);
 
         if (destination.Length == 0)
@@ -115,21 +115,21 @@ public class StaleStateTests(ITestOutputHelper output)
         AssertRunning(engine);
         if (destination != SceneNames.Menu)
         {
-            Assert.False(Pimo.dead);
-            Assert.Equal(3, Pimo.kalp);
-            Assert.Equal(1, Computer.kontrolnoktasi);
-            Assert.Equal(destination == SceneNames.Level(Level) ? Level : Level + 1, Computer.bolumdisari);
-            Assert.Equal(1, UIComputer.vakitgeldi);
+            Assert.False(engine.State.dead);
+            Assert.Equal(3, engine.State.kalp);
+            Assert.Equal(1, engine.State.kontrolnoktasi);
+            Assert.Equal(destination == SceneNames.Level(Level) ? Level : Level + 1, engine.State.bolumdisari);
+            Assert.Equal(1, engine.State.vakitgeldi);
         }
     }
 
     // The rules' values for a level that plays, or a menu: nothing finished, lost or paused, time running.
     private static void AssertRunning(Engine engine)
     {
-        Assert.False(Finish.bolumbitti);
-        Assert.False(PauseMenu.gamepaused);
-        Assert.False(UIComputer.yenildin);
-        Assert.False(Computer.reklamgeldi);
+        Assert.False(engine.State.bolumbitti);
+        Assert.False(engine.State.gamepaused);
+        Assert.False(engine.State.yenildin);
+        Assert.False(engine.State.reklamgeldi);
         Assert.Equal(1f, engine.Time.TimeScale);
     }
 
@@ -138,7 +138,7 @@ public class StaleStateTests(ITestOutputHelper output)
         switch (step)
         {
             case "finish":
-                Assert.False(Pimo.dead);
+                Assert.False(engine.State.dead);
                 SoakScreens.Active<Finish>(engine)!.BolumBittiVoid();
                 Frames(engine, 2);
                 Assert.Equal(SoakScreen.LevelComplete, SoakScreens.Of(engine));
@@ -147,7 +147,7 @@ public class StaleStateTests(ITestOutputHelper output)
             case "lose":
                 for (int i = 0; i < PatienceFrames && SoakScreens.Of(engine) != SoakScreen.GameOver; i++)
                 {
-                    if (!Pimo.dead && !UIComputer.yenildin) SoakScreens.Active<Pimo>(engine)!.pimooldur();
+                    if (!engine.State.dead && !engine.State.yenildin) SoakScreens.Active<Pimo>(engine)!.pimooldur();
                     Frames(engine, 1);
                 }
                 Frames(engine, 2);
@@ -157,14 +157,14 @@ public class StaleStateTests(ITestOutputHelper output)
             case "rewarded":
                 for (int i = 0; i < PatienceFrames && (engine.Ads.Showing is not null || SoakScreens.Active<TryAgainCanvas>(engine) is not null); i++) Frames(engine, 1);
                 Assert.Null(SoakScreens.Active<TryAgainCanvas>(engine));
-                Assert.Equal(3, Pimo.kalp);
+                Assert.Equal(3, engine.State.kalp);
                 AssertRunning(engine);
                 break;
             case "respawned":
-                for (int i = 0; i < PatienceFrames && (Pimo.dead || Pimo.kalp == 3); i++) Frames(engine, 1);
+                for (int i = 0; i < PatienceFrames && (engine.State.dead || engine.State.kalp == 3); i++) Frames(engine, 1);
                 Frames(engine, 1);
-                Assert.Equal(2, Pimo.kalp);
-                Assert.False(Pimo.dead);
+                Assert.Equal(2, engine.State.kalp);
+                Assert.False(engine.State.dead);
                 Assert.Null(SoakScreens.Active<PauseMenu>(engine));
                 AssertRunning(engine);
                 // Back at the checkpoint the level holds what it held before: the burst's pieces were swapped, not added.

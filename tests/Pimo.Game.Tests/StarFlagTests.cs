@@ -20,16 +20,16 @@ public class StarFlagTests
     public void A_star_is_taken_only_by_the_live_player(string tag, bool dead, bool taken)
     {
         var level = Level(StarAt("S1", 3, 60) + ",\n" + Toucher.Replace("TAG", tag));
-        Pimo.dead = dead;
+        level.Engine.State.dead = dead;
         var star = level.Find("S1");
 
         Touch.Trigger(star.GetComponent<Star>()!, level.Find("Toucher"));
 
-        Assert.Equal(taken ? 1 : 0, Pimo.star);
-        Assert.Equal(taken ? 1 : 0, Pimo.alinanyildiz);
+        Assert.Equal(taken ? 1 : 0, level.Engine.State.star);
+        Assert.Equal(taken ? 1 : 0, level.Engine.State.alinanyildiz);
         Assert.Equal(taken, star.IsDestroyPending);
         Assert.Equal(taken ? new[] { "collectstar@1" } : Array.Empty<string>(), level.Sounds);
-        if (taken) Assert.Equal(new Vector3(3, 60, 0), Pimo.yildizpos![0]);
+        if (taken) Assert.Equal(new Vector3(3, 60, 0), level.Engine.State.yildizpos![0]);
     }
 
     [Fact]
@@ -41,9 +41,9 @@ public class StarFlagTests
         Touch.Trigger(level.Find("S1").GetComponent<Star>()!, body);
         Touch.Trigger(level.Find("S1").GetComponent<Star>()!, body);   // a second collider in the same step
 
-        Assert.Equal(2, Pimo.star);
-        Assert.Equal(2, Pimo.alinanyildiz);
-        Assert.Equal(new[] { new Vector3(4, 61, 0), new Vector3(3, 60, 0) }, Pimo.yildizpos!.Take(2));
+        Assert.Equal(2, level.Engine.State.star);
+        Assert.Equal(2, level.Engine.State.alinanyildiz);
+        Assert.Equal(new[] { new Vector3(4, 61, 0), new Vector3(3, 60, 0) }, level.Engine.State.yildizpos!.Take(2));
         level.Frames(1);
         Assert.Empty(level.Live("Star"));
     }
@@ -52,11 +52,11 @@ public class StarFlagTests
     public void More_stars_than_the_record_holds_still_count_and_say_so()
     {
         var level = Level(StarAt("S1", 3, 60) + ",\n" + Toucher.Replace("TAG", "Pimo"));
-        Pimo.alinanyildiz = Pimo.yildizpos!.Length;
+        level.Engine.State.alinanyildiz = level.Engine.State.yildizpos!.Length;
         Touch.Trigger(level.Find("S1").GetComponent<Star>()!, level.Find("Toucher"));
 
-        Assert.Equal(1, Pimo.star);
-        Assert.Equal(Pimo.yildizpos.Length, Pimo.alinanyildiz);
+        Assert.Equal(1, level.Engine.State.star);
+        Assert.Equal(level.Engine.State.yildizpos!.Length, level.Engine.State.alinanyildiz);
         Assert.Single(level.Engine.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("S1", StringComparison.Ordinal));
     }
 
@@ -71,17 +71,17 @@ public class StarFlagTests
     public void A_flag_only_raises_the_checkpoint(int before, string flag, int after)
     {
         var level = Level(Toucher.Replace("TAG", "Pimo"));
-        Computer.kontrolnoktasi = before;
-        Pimo.star = 5;
-        Pimo.alinanyildiz = 2;
+        level.Engine.State.kontrolnoktasi = before;
+        level.Engine.State.star = 5;
+        level.Engine.State.alinanyildiz = 2;
 
         Touch.Trigger(level.Find(flag).GetComponent<KontrolBayrak>()!, level.Find("Toucher"));
 
         bool fired = after != before;
-        Assert.Equal(after, Computer.kontrolnoktasi);
+        Assert.Equal(after, level.Engine.State.kontrolnoktasi);
         Assert.Equal(fired ? new[] { "KontrolNoktasi_Yay@1" } : Array.Empty<string>(), level.Sounds);
-        Assert.Equal(fired ? 5 : 0, Pimo.sonstar);
-        Assert.Equal(fired ? 0 : 2, Pimo.alinanyildiz);
+        Assert.Equal(fired ? 5 : 0, level.Engine.State.sonstar);
+        Assert.Equal(fired ? 0 : 2, level.Engine.State.alinanyildiz);
         Assert.Equal(fired ? "smile" : "normal", level.Mouth?.Name);
 
         var bursts = level.Engine.Objects.All.Where(o => o.Name == "Burst").ToList();
@@ -101,9 +101,9 @@ public class StarFlagTests
     public void A_flag_reacts_to_the_player_colliders_dead_or_alive(string tag, bool dead, bool fires)
     {
         var level = Level(Toucher.Replace("TAG", tag));
-        Pimo.dead = dead;
+        level.Engine.State.dead = dead;
         Touch.Trigger(level.Find("Bayrak2").GetComponent<KontrolBayrak>()!, level.Find("Toucher"));
-        Assert.Equal(fires ? 2 : 1, Computer.kontrolnoktasi);
+        Assert.Equal(fires ? 2 : 1, level.Engine.State.kontrolnoktasi);
     }
 
     [Theory]
@@ -116,7 +116,7 @@ public class StarFlagTests
         Touch.Trigger(flag, level.Find("Toucher"));
         Touch.Trigger(flag, level.Find("Toucher"));
 
-        Assert.Equal(1, Computer.kontrolnoktasi);
+        Assert.Equal(1, level.Engine.State.kontrolnoktasi);
         Assert.Empty(level.Sounds);
         Assert.Single(level.Engine.Log.Lines, l => l.Text.Contains('"' + name + '"', StringComparison.Ordinal));
     }
@@ -147,10 +147,10 @@ public class StarFlagTests
             gravity: 1).Start();
         level.Frames(60);
 
-        Assert.Equal(1, Pimo.star);
-        Assert.Equal(4, Computer.kontrolnoktasi);
-        Assert.Equal(1, Pimo.sonstar);
-        Assert.Equal(0, Pimo.alinanyildiz);
+        Assert.Equal(1, level.Engine.State.star);
+        Assert.Equal(4, level.Engine.State.kontrolnoktasi);
+        Assert.Equal(1, level.Engine.State.sonstar);
+        Assert.Equal(0, level.Engine.State.alinanyildiz);
         Assert.Empty(level.Live("Star"));
         Assert.Equal(new[] { "collectstar@1", "KontrolNoktasi_Yay@1" }, level.Sounds);
     }

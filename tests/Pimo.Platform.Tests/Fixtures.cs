@@ -1,5 +1,3 @@
-using Pimo.Platform;
-
 namespace Pimo.Platform.Tests;
 
 /// <summary>A component that writes every callback it gets into a shared journal.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Pimo.Platform;
-
 namespace Pimo.Platform.Tests;
 
 public class LifecycleTests

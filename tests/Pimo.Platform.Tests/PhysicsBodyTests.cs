@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pimo.Platform;
 using static Pimo.Platform.Tests.PhysicsScenes;
 
 namespace Pimo.Platform.Tests;

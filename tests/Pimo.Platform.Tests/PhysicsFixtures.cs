@@ -1,5 +1,3 @@
-using Pimo.Platform;
-
 namespace Pimo.Platform.Tests;
 
 /// <summary>Small physics scenes written in the scene format, and helpers to step and read them.</summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Pimo.Platform;
 using Xunit.Abstractions;
 
 namespace Pimo.Platform.Tests;

@@ -1,5 +1,4 @@
 using System.Text;
-using Pimo.Platform;
 
 namespace Pimo.Platform.Tests;
 

@@ -1,5 +1,3 @@
-using Pimo.Platform;
-
 /// <summary>
 /// Turns this test assembly into the settings-store writer of the kill test. The test starts
 /// `dotnet exec Pimo.Platform.Tests.dll` with DOTNET_STARTUP_HOOKS naming this assembly and

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Pimo.Platform;
 
 namespace Pimo.Platform.Tests;
 

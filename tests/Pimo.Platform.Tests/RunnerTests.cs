@@ -1,5 +1,3 @@
-using Pimo.Platform;
-
 namespace Pimo.Platform.Tests;
 
 public class RunnerTests

@@ -1,5 +1,3 @@
-using Pimo.Platform;
-
 namespace Pimo.Platform.Tests;
 
 public class SceneTests
@@ -46,6 +44,8 @@ public class SceneTests
     [InlineData("""{ "scene": "bad", "objects": [ { "name": "A", "position": [1, "x"] } ] }""", "objects[0].position[1]", "expected a number")]
     [InlineData("""{ "scene": "bad", "objects": [ { "name": "A", "components": [ { "type": "Camera", "orthographicSize": "big" } ] } ] }""", "objects[0].components[0].orthographicSize", "expected a number")]
     [InlineData("""{ "scene": "bad", "objects": [ { "template": "nothing" } ] }""", "objects[0].template", "no template named")]
+    [InlineData("""{ "scene": "bad", "objects": [ { "name": "A", "components": [ { "type": "SpriteRenderer", "color": "#ff00" } ] } ] }""", "objects[0].components[0].color", "expected a colour")]
+    [InlineData("""{ "scene": "bad", "objects": [ { "name": "A", "components": [ { "type": "SpriteRenderer", "color": [1, "x", 0] } ] } ] }""", "objects[0].components[0].color[1]", "expected a number")]
     [InlineData("""{ "scene": "bad", "objects": [ { "name": "A", } """, "line ", "not valid JSON")]
     public void A_malformed_scene_names_the_file_and_the_place(string json, string place, string problem)
     {
@@ -54,6 +54,20 @@ public class SceneTests
         Assert.Equal("scenes/bad.json", ex.File);
         Assert.Contains(place, ex.Place);
         Assert.Contains(problem, ex.Problem);
+    }
+
+    // Scene fields and animation keys read colours alike.
+    [Theory]
+    [InlineData("\"#ff8000\"", 1f, 0.50196f, 0f, 1f)]
+    [InlineData("\"#ff800040\"", 1f, 0.50196f, 0f, 0.25098f)]
+    [InlineData("[0.5, 0.25, 1]", 0.5f, 0.25f, 1f, 1f)]
+    [InlineData("[0.5, 0.25, 1, 0.75]", 0.5f, 0.25f, 1f, 0.75f)]
+    public void A_colour_field_reads_hex_and_channel_lists(string colour, float r, float g, float b, float a)
+    {
+        var (e, _) = Fixtures.Engine(("c", $$"""{ "scene": "c", "objects": [ { "name": "A", "components": [ { "type": "SpriteRenderer", "color": {{colour}} } ] } ] }"""));
+        e.Scenes.LoadNow("c");
+        var c = e.Objects.Find("A")!.GetComponent<SpriteRenderer>()!.Color;
+        Assert.Equal((r, g, b, a), (MathF.Round(c.R, 5), MathF.Round(c.G, 5), MathF.Round(c.B, 5), MathF.Round(c.A, 5)));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pimo.Platform;
 
 namespace Pimo.Platform.Tests;
 

@@ -1,4 +1,3 @@
-using Pimo.ArtGen.Core;
 using SkiaSharp;
 
 namespace Pimo.ArtGen;

@@ -22,6 +22,7 @@ public sealed class BenchOptions
     public List<(string Label, string Kind, string Path)> StartupPrograms { get; } = new();
     public int StartupRuns { get; private set; } = 5;
     public bool StartupOnly { get; private set; }
+    public bool StartupCold { get; private set; }
 
     /// <summary>The window frame benchmark's programs: the game and the bare window (both or neither).</summary>
     public string? WindowGame { get; private set; }
@@ -47,6 +48,7 @@ public sealed class BenchOptions
           --startup-bare L=EXE   time the bare Raylib-cs window (tools/Pimo.Bench/BareWindow) the same way
           --startup-runs N   starts of each program (default 5; the median is reported)
           --startup-only     skip the headless figures (also --window-only)
+          --startup-cold     drop each program's files from the page cache before every start (Linux)
           --window-game EXE  time the game's window frames uncapped on a busy level (needs a display)
           --window-bare EXE  beside it, the bare window (tools/Pimo.Bench/BareWindow): empty frame, same sprites
           --window-scene S   the level drawn (default Bolum19)
@@ -75,6 +77,7 @@ public sealed class BenchOptions
                 case "--startup-bare": o.StartupPrograms.Add(Program(r, "bare")); break;
                 case "--startup-runs": o.StartupRuns = r.WholeNumber(1, 1000); break;
                 case "--startup-only": case "--window-only": o.StartupOnly = true; break;
+                case "--startup-cold": o.StartupCold = true; break;
                 case "--window-game": o.WindowGame = Path.GetFullPath(r.InputFile()); break;
                 case "--window-bare": o.WindowBare = Path.GetFullPath(r.InputFile()); break;
                 case "--window-scene": o.WindowScene = r.Value() is { Length: > 0 } scene ? scene : throw new OptionException("--window-scene needs a scene name"); break;

@@ -10,8 +10,9 @@ public static class Budget
     public const double MaxOurMicrosPerFrame = 10;
     public const int HeavyLevels = 5;
     public const double MaxLoadMs = 50;
-    public const double MaxStartupRatio = 2;
+    public const double MaxStartupRatio = 1.5;
     public const double MaxFrameRatio = 1.5;
+    public const double MaxMemoryRatio = 1.3;
     /// <summary>Batches allowed beyond one per texture: the picture's own present, the targets' and blend mode's breaks.</summary>
     public const int ExtraDrawCalls = 4;
 
@@ -58,21 +59,31 @@ public static class Budget
             var bare = startups.FirstOrDefault(s => s.Kind == "bare" && s.Label == game.Label);
             if (bare is null) continue;
             double ratio = game.MedianMs / bare.MedianMs;
-            lines.Add(new($"start-up to first menu frame ({game.Label})", $"<= {MaxStartupRatio:0}x the bare window",
+            lines.Add(new($"start-up to first menu frame ({game.Label})", $"<= {MaxStartupRatio:0.0}x the bare window",
                 string.Format(inv, "{0:0} ms vs {1:0} ms = {2:0.00}x", game.MedianMs, bare.MedianMs, ratio), ratio <= MaxStartupRatio));
         }
         var gameFrame = window.FirstOrDefault(w => w.Mode == "game");
         var sameSprites = window.FirstOrDefault(w => w.Mode == "same sprites");
+        var straight = window.FirstOrDefault(w => w.Mode == "same sprites straight");
         var empty = window.FirstOrDefault(w => w.Mode == "empty frame");
-        if (gameFrame is not null && sameSprites is not null && empty is not null)
+        if (gameFrame is not null && sameSprites is not null && straight is not null && empty is not null)
         {
-            double ratio = gameFrame.P99Us / sameSprites.P99Us;
-            lines.Add(new($"window frame CPU p99, {gameFrame.Scene} uncapped", $"<= {MaxFrameRatio:0.0}x raylib, same sprites",
-                string.Format(inv, "{0:0.00} ms vs {1:0.00} ms = {2:0.00}x (empty frame {3:0.00} ms)", gameFrame.P99Us / 1000, sameSprites.P99Us / 1000, ratio, empty.P99Us / 1000),
+            // The game draws straight into a window of the virtual screen's size, so it is held against the
+            // bare window drawing straight too; the line through a picture is shown beside it.
+            double ratio = gameFrame.P99Us / straight.P99Us;
+            lines.Add(new($"window frame CPU p99, {gameFrame.Scene} uncapped", $"<= {MaxFrameRatio:0.0}x raylib, same sprites straight",
+                string.Format(inv, "{0:0.00} ms vs {1:0.00} ms = {2:0.00}x (through a picture {3:0.00} ms; empty frame {4:0.00} ms)",
+                    gameFrame.P99Us / 1000, straight.P99Us / 1000, ratio, sameSprites.P99Us / 1000, empty.P99Us / 1000),
                 ratio <= MaxFrameRatio));
             lines.Add(new("window draw calls per frame", $"<= textures + {ExtraDrawCalls}",
                 string.Format(inv, "{0:0} for {1:0} textures (bare, same sprites: {2:0} for {3:0})", gameFrame.DrawCallsP50, gameFrame.Textures, sameSprites.DrawCallsP50, sameSprites.Textures),
                 gameFrame.DrawCallsP50 <= gameFrame.Textures + ExtraDrawCalls));
+            double memory = gameFrame.ResidentMiB / straight.ResidentMiB;
+            lines.Add(new($"resident memory after the run, {gameFrame.Scene}", $"<= {MaxMemoryRatio:0.0}x raylib, same sprites",
+                string.Format(inv, "{0:0} MiB vs {1:0} MiB = {2:0.00}x", gameFrame.ResidentMiB, straight.ResidentMiB, memory), memory <= MaxMemoryRatio));
+            lines.Add(new("window loop bytes per steady frame (engine's frame apart)", "0",
+                string.Format(inv, "{0:0.0} B (all frames {1:0.0} B)", gameFrame.WindowBytesPerSteadyFrame, gameFrame.WindowBytesPerFrame),
+                gameFrame.WindowBytesPerSteadyFrame == 0));
         }
         return lines;
     }

@@ -28,20 +28,15 @@ public sealed class PlayBench
         int gen0 = GC.CollectionCount(0);
         long steps = 0;
         double cpu = 0;
-        var engine = PimoGame.CreateEngine(_content, new EngineOptions { Seed = work.Replay?.Seed ?? 1 });
         var meter = new PhysicsStepMeter();
-        engine.Physics.Meter = meter;
-        engine.Audio.OneShotPlayed += (_, _) => _sounds++;
         while (samples.Count < work.Frames)
         {
-            // A retry plays the level again in the same engine, as a player pressing "try again" would,
-            // from the game's program-start state.
+            // A retry plays the level again from the game's program-start state: a fresh engine, as a player
+            // starting the game again would.
             retries++;
-            if (retries > 0)
-            {
-                PimoGame.ResetStatics();
-                engine.Time.TimeScale = 1f;
-            }
+            var engine = PimoGame.CreateEngine(_content, new EngineOptions { Seed = work.Replay?.Seed ?? 1 });
+            engine.Meters.PhysicsSteps = meter;
+            engine.Audio.OneShotPlayed += (_, _) => _sounds++;
             engine.Input.Source = work.Script();
             engine.Scenes.LoadNow(work.Level);
             bool churned = false;
@@ -53,7 +48,7 @@ public sealed class PlayBench
                 churned = sample.Churn;
                 samples.Add(sample);
                 steps += sample.Steps;
-                if (f == SettleFrames && floor is null) floor = new FloorWorld(engine.Physics.SolverWorld);
+                if (f == SettleFrames && floor is null) floor = new FloorWorld(engine.Meters.SolverWorld);
                 // A replay is played as recorded; a script retries once the level stops playing.
                 if (work.Replay is null && Ended(engine, work.Level)) break;
             }
@@ -66,11 +61,11 @@ public sealed class PlayBench
 
     private FrameSample MeasureFrame(Engine engine, PhysicsStepMeter meter, bool steady)
     {
-        long made = engine.ObjectsMade;
+        long made = engine.Meters.ObjectsMade;
         int count = engine.Objects.Count;
         int loads = engine.Scenes.LoadCount;
         long sounds = _sounds;
-        long builds = engine.Physics.ShapeBuilds;
+        long builds = engine.Meters.ShapeBuilds;
         int logs = engine.Log.Lines.Count;
         long steps = meter.Steps, stepTicks = meter.StepTicks, solverTicks = meter.SolverTicks, solverBytes = meter.SolverBytes;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -80,8 +75,8 @@ public sealed class PlayBench
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         // Frames that clone, destroy or load allocate by design, and so do the physics shapes of objects switched
         // on (built in the next step); steady play is the rest.
-        bool churn = engine.ObjectsMade != made || engine.Objects.Count != count || engine.Scenes.LoadCount != loads
-            || engine.Physics.ShapeBuilds != builds;
+        bool churn = engine.Meters.ObjectsMade != made || engine.Objects.Count != count || engine.Scenes.LoadCount != loads
+            || engine.Meters.ShapeBuilds != builds;
         bool events = _sounds != sounds || engine.Log.Lines.Count != logs;
         return new FrameSample(ticks, meter.StepTicks - stepTicks, meter.SolverTicks - solverTicks,
             bytes, meter.SolverBytes - solverBytes, (int)(meter.Steps - steps), steady && !churn, steady && !churn && !events, churn);

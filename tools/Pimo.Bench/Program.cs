@@ -15,12 +15,9 @@ var started = DateTime.UtcNow;
 var root = options.ContentRoot ?? ContentCatalog.FindContentRoot();
 var headless = options.StartupOnly ? HeadlessFigures.None : HeadlessFigures.Measure(root, options);
 
-var startups = new List<StartupResult>();
-foreach (var (label, kind, exe) in options.StartupPrograms)
-{
-    Console.Error.WriteLine($"start-up of {kind} \"{label}\" ({options.StartupRuns} runs)...");
-    startups.Add(StartupBench.Run(label, kind, exe, options.StartupRuns, options.ContentRoot));
-}
+var startups = options.StartupPrograms.Count == 0
+    ? new List<StartupResult>()
+    : StartupBench.Run(options.StartupPrograms, options.StartupRuns, options.ContentRoot, options.StartupCold);
 
 var window = new List<WindowFrameResult>();
 if (options.WindowGame is { } windowGame && options.WindowBare is { } windowBare)

@@ -41,9 +41,11 @@ public static class ReportTable
         if (r.WindowFrames.Count > 0)
         {
             sb.AppendLine("Window frame, CPU time of input + update + draw + present per frame, uncapped (medians over runs)");
-            Table(sb, new[] { "program", "frame", "scene", "frames", "runs", "p50 ms", "p99 ms", "mean ms", "draw calls", "textures", "sprite quads", "drawings" },
+            Table(sb, new[] { "program", "frame", "scene", "frames", "runs", "p50 ms", "p99 ms", "mean ms", "draw calls", "textures", "sprite quads", "drawings", "RSS MiB", "window B/frame", "B/steady" },
                 r.WindowFrames.Select(w => new[] { w.Program, w.Mode, w.Scene, w.Frames.ToString(inv), w.Runs.ToString(inv), F(w.P50Us / 1000, "0.00"), F(w.P99Us / 1000, "0.00"),
-                    F(w.MeanUs / 1000, "0.00"), F(w.DrawCallsP50, "0"), F(w.Textures, "0"), w.SpriteQuads.ToString(inv), F(w.DrawingsP50, "0") }).ToList());
+                    F(w.MeanUs / 1000, "0.00"), F(w.DrawCallsP50, "0"), F(w.Textures, "0"), w.SpriteQuads.ToString(inv), F(w.DrawingsP50, "0"),
+                    F(w.ResidentMiB, "0"), w.Program == "game" ? F(w.WindowBytesPerFrame, "0.0") : "-",
+                    w.Program == "game" ? F(w.WindowBytesPerSteadyFrame, "0.0") : "-" }).ToList());
             sb.AppendLine();
         }
         sb.AppendLine("Budget");

@@ -13,12 +13,30 @@ public sealed record StartupResult(string Label, string Kind, string Path, int R
 /// </summary>
 public static class StartupBench
 {
-    public static StartupResult Run(string label, string kind, string exe, int runs, string? contentRoot)
+    /// <summary>
+    /// Starts every program <paramref name="runs"/> times, in turns (one start of each per round), so that a
+    /// change in the machine's load falls on all of them alike. With <paramref name="cold"/> each start first
+    /// drops the program's folder (and the content folder) from the page cache.
+    /// </summary>
+    public static List<StartupResult> Run(IReadOnlyList<(string Label, string Kind, string Path)> programs, int runs, string? contentRoot, bool cold)
     {
-        if (!File.Exists(exe)) throw new ArgumentException($"{kind} program not found: {exe}");
-        var times = new List<double>();
-        for (int i = 0; i < runs; i++) times.Add(kind == "game" ? Game(exe, contentRoot) : Bare(exe));
-        return new StartupResult(label, kind, exe, runs, Stats.Median(times), times.Min(), times.Max());
+        foreach (var (_, kind, exe) in programs)
+            if (!File.Exists(exe)) throw new ArgumentException($"{kind} program not found: {exe}");
+        var times = programs.Select(_ => new List<double>()).ToArray();
+        for (int r = 0; r < runs; r++)
+        {
+            Console.Error.WriteLine($"start-up, round {r + 1} of {runs}...");
+            for (int p = 0; p < programs.Count; p++)
+            {
+                if (cold)
+                {
+                    PageCache.Evict(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(programs[p].Path))!);
+                    if (contentRoot is not null) PageCache.Evict(contentRoot);
+                }
+                times[p].Add(programs[p].Kind == "game" ? Game(programs[p].Path, contentRoot) : Bare(programs[p].Path));
+            }
+        }
+        return programs.Select((p, i) => new StartupResult(p.Label, p.Kind, p.Path, runs, Stats.Median(times[i]), times[i].Min(), times[i].Max())).ToList();
     }
 
     private static double Game(string exe, string? contentRoot)

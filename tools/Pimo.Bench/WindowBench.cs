@@ -7,12 +7,14 @@ namespace Pimo.Bench;
 /// <summary>One window program's frame cost: medians over its runs of the per-run figures.</summary>
 public sealed record WindowFrameResult(
     string Program, string Mode, string Scene, int Frames, int Runs,
-    double P50Us, double P99Us, double MeanUs, double DrawCallsP50, double Textures, int SpriteQuads, double DrawingsP50);
+    double P50Us, double P99Us, double MeanUs, double DrawCallsP50, double Textures, int SpriteQuads, double DrawingsP50,
+    double ResidentMiB, double WindowBytesPerFrame, double WindowBytesPerSteadyFrame);
 
 /// <summary>
 /// Times the window's frame (needs a display; xvfb-run on a machine without one): the game's
 /// --bench-frames on a busy level, the bare raylib window's empty frame, and the bare window drawing the
-/// sprites of the game's last frame at the same places, in turns, each run in a fresh process.
+/// sprites of the game's last frame at the same places, through a picture and straight into the window, in
+/// turns, each run in a fresh process.
 /// </summary>
 public static class WindowBench
 {
@@ -26,6 +28,7 @@ public static class WindowBench
             var games = new List<JsonElement>();
             var empties = new List<JsonElement>();
             var sprites = new List<JsonElement>();
+            var straight = new List<JsonElement>();
             var quads = Path.Combine(dir.FullName, "quads.tsv");
             for (int r = 0; r < runs; r++)
             {
@@ -39,12 +42,14 @@ public static class WindowBench
                     q.GetProperty("file").GetString(), Num(q, "x"), Num(q, "y"), Num(q, "w"), Num(q, "h"))));
                 empties.Add(RunJson(bare, new List<string> { "--empty", Num(frames) }));
                 sprites.Add(RunJson(bare, new List<string> { "--sprites", Num(frames), "--files", quads }));
+                straight.Add(RunJson(bare, new List<string> { "--sprites", Num(frames), "--files", quads, "--straight" }));
             }
             return new List<WindowFrameResult>
             {
                 Summarise("game", "game", scene, frames, games, "texturesP50", "drawingsP50", e => e.GetProperty("sprites").GetArrayLength()),
                 Summarise("bare", "empty frame", "", frames, empties, "textures", null, _ => 0),
                 Summarise("bare", "same sprites", scene, frames, sprites, "textures", null, e => e.GetProperty("quads").GetInt32()),
+                Summarise("bare", "same sprites straight", scene, frames, straight, "textures", null, e => e.GetProperty("quads").GetInt32()),
             };
         }
         finally { dir.Delete(recursive: true); }
@@ -54,8 +59,9 @@ public static class WindowBench
         string textures, string? drawings, Func<JsonElement, int> quads)
     {
         double M(string name) => Stats.Median(runs.Select(e => e.GetProperty(name).GetDouble()));
+        double Optional(string name) => runs[0].TryGetProperty(name, out _) ? M(name) : 0;
         return new WindowFrameResult(program, mode, scene, frames, runs.Count, M("p50Us"), M("p99Us"), M("meanUs"), M("drawCallsP50"),
-            M(textures), quads(runs[^1]), drawings is null ? M("drawCallsP50") : M(drawings));
+            M(textures), quads(runs[^1]), drawings is null ? M("drawCallsP50") : M(drawings), M("residentMiB"), Optional("windowBytesPerFrame"), Optional("windowBytesPerSteadyFrame"));
     }
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);

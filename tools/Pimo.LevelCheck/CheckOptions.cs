@@ -11,6 +11,7 @@ internal sealed class CheckOptions
         "Pimo.LevelCheck table [--doc FILE] [--results FILE]   (the table again from the results kept)";
 
     public List<int> Levels { get; } = new();
+    /// <summary>--child N: that level alone, its progress on the standard error.</summary>
     public int? Child { get; private set; }
     /// <summary>Only write the table again from the results kept.</summary>
     public bool TableOnly { get; private set; }
@@ -57,18 +58,6 @@ internal sealed class CheckOptions
         if (o.Jobs < 1 || !(o.Budget >= 0)) throw new ArgumentException("--jobs must be at least 1 and --budget not below 0");
         return o;
     }
-
-    /// <summary>The options a child process gets for one level.</summary>
-    public IEnumerable<string> ChildArgs(int level, string content, string replays) => new[]
-    {
-        "--child", level.ToString(CultureInfo.InvariantCulture),
-        "--budget", Budget.ToString(CultureInfo.InvariantCulture),
-        "--jitter-runs", JitterRuns.ToString(CultureInfo.InvariantCulture),
-        "--random-runs", MaxRandomRuns.ToString(CultureInfo.InvariantCulture),
-        "--seed", Seed.ToString(CultureInfo.InvariantCulture),
-        "--content", content, "--replays", replays,
-        "--trace-jitter", TraceJitter.ToString(CultureInfo.InvariantCulture),
-    };
 
     private static int Int(string s, string option) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : throw new ArgumentException($"{option} needs a whole number, found \"{s}\"");

@@ -1,6 +1,5 @@
 using Pimo.Game;
 using Pimo.Platform;
-using GamePlayer = Pimo.Game.Pimo;
 
 namespace Pimo.LevelCheck;
 
@@ -17,6 +16,6 @@ internal sealed record LevelFacts(int Number, string Scene, float TimeLimit, int
         new HeadlessRunner(engine).Run(scene, 1);
         var hud = engine.Objects.All.Select(o => o.GetComponent<UIComputer>()).FirstOrDefault(c => c is not null)
             ?? throw new InvalidOperationException($"{content.SceneFile(scene)}: no HUD with a time limit (UIComputer)");
-        return new LevelFacts(number, scene, hud.vaktimiz, GamePlayer.starsayi + Computer.fazladanstar);
+        return new LevelFacts(number, scene, hud.vaktimiz, engine.State.starsayi + engine.State.fazladanstar);
     }
 }

@@ -64,13 +64,13 @@ internal sealed class LevelRun(ContentCatalog content, string scene, ulong seed)
             if (probeAt > 0 && f == probeAt) { probeFrom = f; restPoint = p; moved = false; input.Probe(f, ProbeFrames); }
             engine.Frame(HeadlessRunner.FrameTime);
             FramesRun++;
-            if (finish is null && Finish.bolumbitti) { finish = f; break; }
-            if (UIComputer.yenildin) break;
+            if (finish is null && engine.State.bolumbitti) { finish = f; break; }
+            if (engine.State.yenildin) break;
             var player = engine.Objects.Find(ObjectNames.Player);
             var body = player?.GetComponent<GamePlayer>()?.rb;
             if (player is null || body is null) continue;
             p = new Vector2(player.Transform.Position.X, player.Transform.Position.Y);
-            bool dead = GamePlayer.dead;
+            bool dead = engine.State.dead;
             if (dead && firstDeath is null) firstDeath = p;
             path?.Add(p);
             if (Trace is { } t && f % 4 == 0)
@@ -100,8 +100,8 @@ internal sealed class LevelRun(ContentCatalog content, string scene, ulong seed)
             moved = false;
             input.Probe(f + 1, ProbeFrames);
         }
-        return new RunEnd(finish, GamePlayer.star, engine.Objects.Find(ObjectNames.Player)?.GetComponent<GamePlayer>()?.DeathCount ?? 0,
-            UIComputer.yenildin, p, stranded, firstDeath);
+        return new RunEnd(finish, engine.State.star, engine.Objects.Find(ObjectNames.Player)?.GetComponent<GamePlayer>()?.DeathCount ?? 0,
+            engine.State.yenildin, p, stranded, firstDeath);
     }
 
     /// <summary>

@@ -36,7 +36,7 @@ internal static partial class LevelsDoc
         s.Append('\n').Append(Shortfalls(reports)).Append('\n');
         s.Append("""
 
-            Written by `dotnet run -c Release --project tools/Pimo.LevelCheck` (all levels, one process per level,
+            Written by `dotnet run -c Release --project tools/Pimo.LevelCheck` (all levels, on threads of one process,
             `--jobs` at a time; `--levels 3,7-9` for some, `--budget S` seconds of randomised runs per level,
             `--trace-jitter K` to log the track of the K-th jittered replay); the results are kept in
             `docs/levels-check.json`, so a run of some levels updates their rows only.

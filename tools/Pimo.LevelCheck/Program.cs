@@ -1,11 +1,10 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Pimo.LevelCheck;
 using Pimo.Platform;
 
 // Checks every level as a person would meet it: does holding all the time or never holding finish it, can Pimo
-// be stranded anywhere, and how often does the committed replay still finish with human timing. The game keeps
-// class-wide state, so each level is checked in a process of its own, --jobs at a time; the results go into
+// be stranded anywhere, and how often does the committed replay still finish with human timing. Every engine keeps
+// its own game state, so the levels are checked on threads of this process, --jobs at a time; the results go into
 // docs/levels-check.json and the table in docs/levels.md.
 CheckOptions o;
 try { o = CheckOptions.Parse(args); }
@@ -45,34 +44,29 @@ if (o.TableOnly)
     Console.WriteLine($"wrote the table in {doc} from {results}");
     return 0;
 }
-string self = typeof(Checks).Assembly.Location;
+var content = ContentCatalog.Load(contentRoot);
 var logDir = Path.Combine(Path.GetTempPath(), "pimo-levelcheck");
 Directory.CreateDirectory(logDir);
 Console.WriteLine($"checking {o.Levels.Count} levels, {o.Jobs} at a time; logs in {logDir}");
 int failed = 0;
-var gate = new object();
+var gate = new Lock();
 Parallel.ForEach(o.Levels, new ParallelOptions { MaxDegreeOfParallelism = o.Jobs }, n =>
 {
-    var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-    start.ArgumentList.Add(self);
-    foreach (var a in o.ChildArgs(n, contentRoot, replays)) start.ArgumentList.Add(a);
-    using var child = Process.Start(start) ?? throw new InvalidOperationException("cannot start dotnet for a level's check");
     var logPath = Path.Combine(logDir, $"Bolum{n}.log");
-    using var logFile = new StreamWriter(logPath) { AutoFlush = true };
-    child.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (logFile) logFile.WriteLine(e.Data); };
-    child.BeginErrorReadLine();
-    string output = child.StandardOutput.ReadToEnd();
-    child.WaitForExit();
-    var line = output.Split('\n').LastOrDefault(l => l.StartsWith("result ", StringComparison.Ordinal));
+    LevelReport? report = null;
+    using (var log = TextWriter.Synchronized(new StreamWriter(logPath) { AutoFlush = true }))
+    {
+        try { report = Checks.Run(content, n, replays, o, log); }
+        catch (Exception e) when (e is ContentException or InvalidOperationException or IOException) { log.WriteLine(e.Message); }
+    }
     lock (gate)
     {
-        if (child.ExitCode != 0 || line is null)
+        if (report is null)
         {
             failed++;
-            Console.WriteLine($"Bolum{n}: the check ended with {child.ExitCode} and no result; see {logPath}");
+            Console.WriteLine($"Bolum{n}: the check ended with no result; see {logPath}");
             return;
         }
-        var report = JsonSerializer.Deserialize<LevelReport>(line["result ".Length..])!;
         reports[n] = report;
         Console.WriteLine(CheckResults.Line(report));
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pimo.Game;
 using Pimo.Platform;
-using GamePlayer = Pimo.Game.Pimo;
 
 namespace Pimo.Solver;
 
@@ -43,7 +42,7 @@ internal sealed record LevelInfo(
         for (int n = 1; n <= 9; n++)
             if (engine.Objects.Find(ObjectNames.Flag(n)) is { } flag) flags.Add((n, Flat(flag.Transform.Position)));
 
-        return new LevelInfo(number, scene, hud.vaktimiz, GamePlayer.starsayi + Computer.fazladanstar, boss,
+        return new LevelInfo(number, scene, hud.vaktimiz, engine.State.starsayi + engine.State.fazladanstar, boss,
             Flat(goalObject.Transform.Position), goalObject.Name, flags);
     }
 

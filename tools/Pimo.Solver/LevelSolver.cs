@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Pimo.Game;
 using Pimo.Platform;
 
 namespace Pimo.Solver;
@@ -11,9 +10,9 @@ internal static class LevelSolver
     // Frames the replay runs on past the finish, so the level-complete screen has saved the stars.
     private const int Tail = 30;
 
-    public static int Run(Options o, ContentCatalog content, string outDir, string version, TextWriter log)
+    /// <summary>Solves level <paramref name="number"/>; its progress goes to <paramref name="log"/>, its result line is returned.</summary>
+    public static LevelResult Run(Options o, int number, ContentCatalog content, string outDir, string version, TextWriter log)
     {
-        int number = o.Levels[0];
         var clock = Stopwatch.StartNew();
         var level = LevelInfo.Read(content, number, o.Seed);
         var prober = new Prober(content, level.Scene, level.GoalName, o.Seed);
@@ -22,10 +21,9 @@ internal static class LevelSolver
             $"{level.Scene}: limit {level.TimeLimit:0} s, {level.StarsOffered} stars offered, {level.Flags.Count} flags, goal at ({level.Goal.X:0.0}, {level.Goal.Y:0.0})"));
 
         string path = Path.Combine(outDir, level.Scene + ".replay");
-        if (Finished(content, number, path) is { } done && (level.Boss || done.StarsTaken >= level.StarsOffered))
+        if (Finished(content, number, path, log) is { } done && (level.Boss || done.StarsTaken >= level.StarsOffered))
         {
-            Console.WriteLine(Result(number, "kept", "the replay already written takes every star: " + Describe(done)));
-            return 0;
+            return new LevelResult(true, Result(number, "kept", "the replay already written takes every star: " + Describe(done)));
         }
 
         var budget = TimeSpan.FromSeconds(o.BudgetSeconds);
@@ -51,26 +49,22 @@ internal static class LevelSolver
 
         if (best is null)
         {
-            Console.WriteLine(Result(number, "unsolved", $"no schedule reached the finish in {clock.Elapsed.TotalSeconds:0} s ({prober.FramesRun} frames simulated)"));
-            return 1;
+            return new LevelResult(false, Result(number, "unsolved", $"no schedule reached the finish in {clock.Elapsed.TotalSeconds:0} s ({prober.FramesRun} frames simulated)"));
         }
 
         var replay = ReplayOutcome.Record(content, version, level.Scene, o.Seed, best.Plan, best.State.FinishFrame!.Value, Tail);
         var outcome = ReplayOutcome.Measure(content, number, replay);
         if (!outcome.Verdict.Matches)
         {
-            Console.WriteLine(Result(number, "unsolved", $"the recorded replay does not play back as searched: {outcome.Verdict}"));
-            return 1;
+            return new LevelResult(false, Result(number, "unsolved", $"the recorded replay does not play back as searched: {outcome.Verdict}"));
         }
-        if (Kept(content, number, path, outcome) is { } kept)
+        if (Kept(content, number, path, outcome, log) is { } kept)
         {
-            Console.WriteLine(Result(number, "kept", kept));
-            return 0;
+            return new LevelResult(true, Result(number, "kept", kept));
         }
         Directory.CreateDirectory(outDir);
         File.WriteAllText(path, $"# {level.Scene}: found by {best.Source} (tools/Pimo.Solver)\n" + replay.ToText());
-        Console.WriteLine(Result(number, "solved", Describe(outcome) + FormattableString.Invariant($", by {best.Source}, {clock.Elapsed.TotalSeconds:0} s, {prober.FramesRun} frames simulated")));
-        return 0;
+        return new LevelResult(true, Result(number, "solved", Describe(outcome) + FormattableString.Invariant($", by {best.Source}, {clock.Elapsed.TotalSeconds:0} s, {prober.FramesRun} frames simulated")));
     }
 
     // Shares of the time left: a pass may stop at the first with a finish in hand, and must stop at the second.
@@ -85,7 +79,7 @@ internal static class LevelSolver
     }
 
     // The replay already written, when it still plays back to a finish.
-    private static LevelOutcome? Finished(ContentCatalog content, int number, string path)
+    private static LevelOutcome? Finished(ContentCatalog content, int number, string path, TextWriter log)
     {
         if (!File.Exists(path)) return null;
         try
@@ -95,15 +89,15 @@ internal static class LevelSolver
         }
         catch (ContentException e)
         {
-            Console.Error.WriteLine($"{path}: will be replaced, it no longer reads: {e.Message}");
+            log.WriteLine($"{path}: will be replaced, it no longer reads: {e.Message}");
             return null;
         }
     }
 
     // An existing replay that still plays back and is at least as good stays.
-    private static string? Kept(ContentCatalog content, int number, string path, LevelOutcome fresh)
+    private static string? Kept(ContentCatalog content, int number, string path, LevelOutcome fresh, TextWriter log)
     {
-        if (Finished(content, number, path) is not { } old) return null;
+        if (Finished(content, number, path, log) is not { } old) return null;
         bool better = fresh.StarsTaken > old.StarsTaken || (fresh.StarsTaken == old.StarsTaken && fresh.FinishFrame < old.FinishFrame);
         return better ? null : $"the replay already written is as good ({Describe(old)}); this search found {Describe(fresh)}";
     }
@@ -114,3 +108,6 @@ internal static class LevelSolver
     public static string Result(int level, string what, string detail) =>
         string.Create(CultureInfo.InvariantCulture, $"result {level} {what} {detail}");
 }
+
+/// <summary>A level's result line ("result N solved|kept|unsolved ...") and whether it counts as done.</summary>
+internal readonly record struct LevelResult(bool Done, string Line);

@@ -14,7 +14,7 @@ internal static class LevelsTable
         sb.Append("# Levels as the solver plays them\n\n");
         sb.Append("Written by `dotnet run -c Release --project tools/Pimo.Solver -- table` from the replays in\n");
         sb.Append("`content/replays/`; `dotnet run -c Release --project tools/Pimo.Solver -- --proving-runs tools/Pimo.LevelGen/holds`\n");
-        sb.Append("searches the levels whose replay no longer plays back or misses a star again (one process per level, as many\n");
+        sb.Append("searches the levels whose replay no longer plays back or misses a star again (on threads of one process, as many\n");
         sb.Append("at once as the machine has cores, `--budget` seconds each) and then writes this table. Each row is the level's\n");
         sb.Append("replay played headless: when it reaches the finish, the level's time limit, the stars taken of the stars\n");
         sb.Append("offered (the level's stars plus its extra stars for an enemy shoved into water or onto spikes), the score the\n");

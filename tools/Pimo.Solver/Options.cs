@@ -12,7 +12,8 @@ internal sealed class Options
         "Pimo.Solver table [--content DIR] [--out DIR] [--table FILE]   (the table from the replays already written)";
 
     public List<int> Levels { get; } = new();
-    public bool Child { get; private set; }
+    /// <summary>--level N: that level alone, its search's progress on the standard error.</summary>
+    public bool Single { get; private set; }
     public bool TableOnly { get; private set; }
     public double BudgetSeconds { get; private set; } = 240;
     public int Jobs { get; private set; } = Environment.ProcessorCount;
@@ -40,7 +41,7 @@ internal sealed class Options
             switch (r.Current)
             {
                 case "table": o.TableOnly = true; break;
-                case "--level": o.Child = true; o.Levels.Add(r.WholeNumber(1, levelCount, "a level")); break;
+                case "--level": o.Single = true; o.Levels.Add(r.WholeNumber(1, levelCount, "a level")); break;
                 case "--levels": o.Levels.AddRange(Range(r.Value(), levelCount)); break;
                 case "--budget": o.BudgetSeconds = r.Number(0.001, 7 * 24 * 3600, "seconds"); break;
                 case "--jobs": o.Jobs = r.WholeNumber(1, 1024); break;
@@ -61,18 +62,6 @@ internal sealed class Options
         return o;
     }
 
-    /// <summary>The options a child process gets for one level.</summary>
-    public string[] ChildArgs(int level, string content, string outDir, string version) =>
-        new[]
-        {
-            "--level", level.ToString(CultureInfo.InvariantCulture),
-            "--budget", BudgetSeconds.ToString(CultureInfo.InvariantCulture),
-            "--width", Width.ToString(CultureInfo.InvariantCulture),
-            "--segment", Segment.ToString(CultureInfo.InvariantCulture),
-            "--seed", Seed.ToString(CultureInfo.InvariantCulture),
-            "--content", content, "--out", outDir, "--game-version", version,
-        }.Concat(ProvingRuns is null ? Array.Empty<string>() : new[] { "--proving-runs", ProvingRuns })
-         .Concat(ProvingFirst ? new[] { "--proving-first" } : Array.Empty<string>()).ToArray();
 
     // "1-30", "4", "3,7,12-14"
     private static List<int> Range(string s, int levelCount)

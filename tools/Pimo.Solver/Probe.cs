@@ -29,8 +29,8 @@ internal sealed record ProbeState(
 }
 
 /// <summary>
-/// Plays a schedule from the level's first frame in a fresh engine. The game keeps class-wide state, so one
-/// probe runs at a time in a process; the same seed and schedule always end in the same state.
+/// Plays a schedule from the level's first frame in a fresh engine (each with its own game state); the same
+/// seed and schedule always end in the same state.
 /// </summary>
 internal sealed class Prober(ContentCatalog content, string scene, string goal, ulong seed)
 {
@@ -50,9 +50,9 @@ internal sealed class Prober(ContentCatalog content, string scene, string goal, 
         var runner = new HeadlessRunner(engine);
         var report = runner.Run(scene, plan.Frames, script, (e, r) =>
         {
-            if (finish is null && Finish.bolumbitti) finish = r.Frames;
+            if (finish is null && engine.State.bolumbitti) finish = r.Frames;
             // Nothing the hold does matters once the level is over.
-            return finish is not null || UIComputer.yenildin;
+            return finish is not null || engine.State.yenildin;
         });
         FramesRun += report.Frames;
         return Observe(engine, (int)report.Frames, finish, goal);
@@ -78,7 +78,7 @@ internal sealed class Prober(ContentCatalog content, string scene, string goal, 
         // The boss's head walks, so the goal is looked up at every probe.
         var goal = engine.Objects.Find(goalName);
         var g = goal?.Transform.Position ?? Vector3.Zero;
-        return new ProbeState(frame, new Vector2(p.X, p.Y), v, GamePlayer.star, GamePlayer.kalp, pimo?.DeathCount ?? 0,
-            GamePlayer.dead, Computer.kontrolnoktasi, pimo?.bosscan ?? 0, finish, UIComputer.yenildin, new Vector2(g.X, g.Y), InReach(engine, p), left);
+        return new ProbeState(frame, new Vector2(p.X, p.Y), v, engine.State.star, engine.State.kalp, pimo?.DeathCount ?? 0,
+            engine.State.dead, engine.State.kontrolnoktasi, pimo?.bosscan ?? 0, finish, engine.State.yenildin, new Vector2(g.X, g.Y), InReach(engine, p), left);
     }
 }

@@ -4,7 +4,7 @@ using Pimo.Solver;
 
 // Finds a hold/release schedule for every level by beam search in headless runs and writes it as a replay
 // (content/replays/BolumN.replay), then the table of what the replays reach (docs/levels-table.md).
-// The game keeps class-wide state, so each level is searched in a process of its own, as many at once as --jobs.
+// Every engine keeps its own game state, so the levels are searched on threads of this process, as many at once as --jobs.
 Options o;
 try { o = Options.Parse(args); }
 catch (OptionException e)
@@ -36,15 +36,19 @@ try
 {
     if (o.TableOnly) return LevelsTable.Write(content, o.Levels, outDir, table, Console.Out);
     string version = o.GameVersion ?? GameVersion(repoRoot);
-    if (o.Child) return LevelSolver.Run(o, content, outDir, version, Console.Error);
-    int failed = Children.RunAll(o, contentRoot, outDir, version);
+    if (o.Single)
+    {
+        // One level, its progress on the standard error.
+        var result = LevelRuns.One(o, o.Levels[0], content, outDir, version, Console.Error);
+        Console.WriteLine(result.Line);
+        return result.Done ? 0 : 1;
+    }
+    int failed = LevelRuns.RunAll(o, content, outDir, version);
     LevelsTable.Write(content, Enumerable.Range(1, Pimo.Game.Levels.Count).ToList(), outDir, table, Console.Out);
     return failed == 0 ? 0 : 1;
 }
 catch (Exception e) when (e is ContentException or InvalidOperationException)
 {
-    // A level that does not load is told as the level's result, so the run's summary names it.
-    if (o.Child) Console.WriteLine(LevelSolver.Result(o.Levels[0], "unsolved", "the level does not load: " + e.Message));
     Console.Error.WriteLine(e.Message);
     return 1;
 }

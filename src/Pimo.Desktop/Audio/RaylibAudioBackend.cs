@@ -151,7 +151,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return sound;
     }
 
-    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly OncePerKey _reported = new();
     private readonly HashSet<string> _played = new(StringComparer.Ordinal);
 
     // Once per clip: enough to tell in the log when a sound first went to the device, without a line per voice.
@@ -162,7 +162,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private void Report(AudioClip clip, string why)
     {
-        if (_reported.Add(clip.Name)) _log.Warning($"sound: clip \"{clip.Name}\" ({clip.FilePath ?? "no file"}) cannot be played: {why}");
+        if (_reported.First(clip.Name)) _log.Warning($"sound: clip \"{clip.Name}\" ({clip.FilePath ?? "no file"}) cannot be played: {why}");
     }
 
     public void Dispose()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pimo.Game;
 using Pimo.Platform;
@@ -19,17 +18,22 @@ internal sealed class AdCardOverlay
     private static readonly RlColor Edge = new(40, 60, 110, 255);
     private static readonly RlColor Ink = new(40, 50, 80, 255);
     private readonly Fonts _fonts;
+    private readonly DrawCounter _counter;
 
-    public AdCardOverlay(Fonts fonts) => _fonts = fonts;
+    public AdCardOverlay(Fonts fonts, DrawCounter counter)
+    {
+        _fonts = fonts;
+        _counter = counter;
+    }
 
     public void Draw(Engine engine, AdCard card, bool closeHovered, bool focusRing)
     {
         var screen = UiLayout.ScreenSize;
         uint shapes = Raylib.GetShapesTexture().Id;
-        DrawCounter.Draw(shapes);
+        _counter.Draw(shapes);
         Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Shade);
-        DrawCounter.Draw(shapes, DrawKind.Triangles);
-        DrawCounter.Draw(shapes);
+        _counter.Draw(shapes, DrawKind.Triangles);
+        _counter.Draw(shapes);
         var c = AdCardLayout.Card;
         var rect = new Rectangle(c.X, c.Y, c.Width, c.Height);
         Raylib.DrawRectangleRounded(rect, 0.12f, 12, CardColour);
@@ -38,16 +42,16 @@ internal sealed class AdCardOverlay
         if (card.Kind == AdKind.Rewarded) DrawContinue(ContinueCardWords.For(engine, card));
         else DrawHouseAdvert(card, engine.Settings);
 
-        DrawCounter.Draw(shapes, DrawKind.Triangles);
-        DrawCounter.Draw(shapes);
-        DrawCounter.Draw(shapes);
+        _counter.Draw(shapes, DrawKind.Triangles);
+        _counter.Draw(shapes);
+        _counter.Draw(shapes);
         var x = AdCardLayout.Close;
         if (focusRing)
         {
             // Keys or a pad in use: the close button, the card's one button, has the focus ring.
-            DrawCounter.Draw(shapes, DrawKind.Triangles);
+            _counter.Draw(shapes, DrawKind.Triangles);
             Raylib.DrawRing(x.Center, x.Width / 2f + 5f, x.Width / 2f + 15f, 0f, 360f, 48, new RlColor(30, 20, 60, 230));
-            DrawCounter.Draw(shapes, DrawKind.Triangles);
+            _counter.Draw(shapes, DrawKind.Triangles);
             Raylib.DrawRing(x.Center, x.Width / 2f + 7f, x.Width / 2f + 12f, 0f, 360f, 48, new RlColor(255, 214, 40, 255));
         }
         Raylib.DrawCircleV(x.Center, x.Width / 2f, closeHovered ? new RlColor(220, 70, 70, 255) : new RlColor(190, 50, 50, 255));
@@ -72,10 +76,10 @@ internal sealed class AdCardOverlay
         Label(Words.Localise(settings, card.Title), AdCardLayout.TitleAt, 54, Ink);
         var box = AdCardLayout.TextBox;
         var lines = _fonts.Prepare(Words.Localise(settings, card.Text), box.Width * Fonts.BaseSize / 32f);
-        TextDrawer.DrawCentredBlock(_fonts, lines, box.Center, 32, 38, 0f, TextAlign.Center, Ink, box.Width);
+        TextDrawer.DrawCentredBlock(_fonts, _counter, lines, box.Center, 32, 38, 0f, TextAlign.Center, Ink, box.Width);
         Label(Words.AdvertCountdown(settings, card.PaysOnCompletion, card.SecondsLeft), AdCardLayout.CountdownAt, 30, Edge);
     }
 
     private void Label(string text, Vector2 centre, float size, RlColor colour) =>
-        TextDrawer.DrawCentredBlock(_fonts, _fonts.Prepare(text), centre, size, size, 0f, TextAlign.Center, colour);
+        TextDrawer.DrawCentredBlock(_fonts, _counter, _fonts.Prepare(text), centre, size, size, 0f, TextAlign.Center, colour);
 }

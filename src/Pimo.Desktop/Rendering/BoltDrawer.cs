@@ -5,11 +5,11 @@ using RlColor = Raylib_cs.Color;
 namespace Pimo.Desktop;
 
 /// <summary>Draws a lightning bolt: a soft, wide glow around a coloured stroke with a thin bright core.</summary>
-internal static class BoltDrawer
+internal sealed class BoltDrawer(DrawCounter counter)
 {
-    private static Vector2[] _screen = new Vector2[32];
+    private Vector2[] _screen = new Vector2[32];
 
-    public static void Draw(Vector2[] worldPoints, Pimo.Platform.Color color, float widthPx, Pimo.Platform.Camera camera)
+    public void Draw(Vector2[] worldPoints, Pimo.Platform.Color color, float widthPx, Pimo.Platform.Camera camera)
     {
         int n = worldPoints.Length;
         if (n < 2) return;
@@ -28,15 +28,15 @@ internal static class BoltDrawer
         Stroke(n, MathF.Max(widthPx * 0.45f, 1f), core.ToRaylib(), joints: true);
     }
 
-    private static unsafe void Stroke(int n, float width, RlColor tint, bool joints)
+    private unsafe void Stroke(int n, float width, RlColor tint, bool joints)
     {
         // One joined polyline per pass: separate segments would overlap at the corners and show as beads.
-        DrawCounter.Draw(Raylib.GetShapesTexture().Id, DrawKind.Triangles);
+        counter.Draw(Raylib.GetShapesTexture().Id, DrawKind.Triangles);
         fixed (Vector2* p = _screen) Raylib.DrawSplineLinear(p, n, width, tint);
         if (joints && width >= 3f)
             for (int i = 1; i + 1 < n; i++)
             {
-                DrawCounter.Draw(Raylib.GetShapesTexture().Id, DrawKind.Triangles);
+                counter.Draw(Raylib.GetShapesTexture().Id, DrawKind.Triangles);
                 Raylib.DrawCircleV(_screen[i], width / 2f, tint);
             }
     }

@@ -6,28 +6,28 @@ internal enum DrawKind { Quads, Triangles }
 /// <summary>
 /// Counts the draw calls the renderer causes in a frame, as raylib batches them: drawings in a row on the
 /// same texture and of the same kind go to the GPU together, a change of texture or kind, of render target
-/// or of blend mode ends a batch. The renderer reports every drawing here; the frame benchmark reads the
-/// counts (the game never looks at them).
+/// or of blend mode ends a batch. The renderers report every drawing to the counter of their screen; the frame
+/// benchmark reads the counts (the game never looks at them).
 /// </summary>
-internal static class DrawCounter
+internal sealed class DrawCounter
 {
-    private static uint _texture = uint.MaxValue;
-    private static DrawKind _kind;
-    private static readonly HashSet<uint> _textures = new();
+    private uint _texture = uint.MaxValue;
+    private DrawKind _kind;
+    private readonly HashSet<uint> _textures = new(64);
 
     /// <summary>Batches since the last <see cref="Reset"/>.</summary>
-    public static int Batches { get; private set; }
+    public int Batches { get; private set; }
 
     /// <summary>Drawings reported since the last <see cref="Reset"/> (a line of text counts once).</summary>
-    public static int Drawings { get; private set; }
+    public int Drawings { get; private set; }
 
     /// <summary>Distinct textures drawn with since the last <see cref="Reset"/>.</summary>
-    public static int Textures => _textures.Count;
+    public int Textures => _textures.Count;
 
     /// <summary>When set, every sprite drawn is added to it, cleared at <see cref="Reset"/> (the benchmark draws the same ones bare).</summary>
-    public static List<SpriteQuad>? Sprites { get; set; }
+    public List<SpriteQuad>? Sprites { get; set; }
 
-    public static void Draw(uint texture, DrawKind kind = DrawKind.Quads)
+    public void Draw(uint texture, DrawKind kind = DrawKind.Quads)
     {
         Drawings++;
         if (texture == _texture && kind == _kind) return;
@@ -38,15 +38,15 @@ internal static class DrawCounter
     }
 
     /// <summary>A sprite drawn centred at (x, y) in the picture, w by h pixels.</summary>
-    public static void Sprite(string? file, float x, float y, float w, float h)
+    public void Sprite(string? file, float x, float y, float w, float h)
     {
         if (file is not null) Sprites?.Add(new SpriteQuad(file, x, y, MathF.Abs(w), MathF.Abs(h)));
     }
 
     /// <summary>raylib sends its batch on a change of render target or blend mode.</summary>
-    public static void Break() => _texture = uint.MaxValue;
+    public void Break() => _texture = uint.MaxValue;
 
-    public static void Reset()
+    public void Reset()
     {
         Batches = 0;
         Drawings = 0;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using Pimo.Platform;
 using Raylib_cs;
@@ -16,30 +17,30 @@ internal sealed class Fonts : IDisposable
     private const string ExtraLetters = "üşığİçöÜŞĞÇÖâîûÂÎÛéèêáàíóú…–—‘’“”•°©×";
 
     private readonly Dictionary<(string, int), TextLines> _cache = new();
+    private readonly ConditionalWeakTable<object, LiveText> _live = new();
     private bool _ownsFont;
 
-    public Fonts(Log log, string? contentRoot)
+    /// <summary>Takes the glyphs rasterised by <paramref name="glyphs"/> and puts their atlas on the GPU.</summary>
+    public Fonts(Log log, Task<FontGlyphs?> glyphs)
     {
-        var path = FindFontFile(contentRoot);
-        // The font loader trusts its file: a pipe would block it and a file that is no font could crash it.
-        if (path is not null && FontInfo.Problem(path) is { } problem)
+        var g = glyphs.GetAwaiter().GetResult();
+        if (g?.Problem is { } problem)
         {
-            log.Warning($"font: {path} {problem}; using the built-in font (no Turkish letters)");
+            log.Warning($"font: {g.Path} {problem}; using the built-in font (no Turkish letters)");
             Font = Raylib.GetFontDefault();
             return;
         }
-        if (path is not null)
+        if (g is not null)
         {
-            var codepoints = Codepoints();
-            Font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            Font = g.ToFont();
             if (Raylib.IsFontValid(Font) && Font.GlyphCount > 0)
             {
                 Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
                 _ownsFont = true;
-                FilePath = path;
+                FilePath = g.Path;
                 return;
             }
-            log.Warning($"font: {path} could not be loaded; using the built-in font (no Turkish letters)");
+            log.Warning($"font: {g.Path} could not be loaded; using the built-in font (no Turkish letters)");
         }
         else
         {
@@ -48,7 +49,19 @@ internal sealed class Fonts : IDisposable
         Font = Raylib.GetFontDefault();
     }
 
+    /// <summary>
+    /// Starts rasterising the game's font with every letter its texts use on a worker thread (plain memory,
+    /// safe before the window exists); null when no font file is found.
+    /// </summary>
+    public static Task<FontGlyphs?> Rasterise(string? contentRoot) => Task.Run(() =>
+    {
+        if (FindFontFile(contentRoot) is not { } path) return null;
+        // The font loader trusts its file: a pipe would block it and a file that is no font could crash it.
+        return FontInfo.Problem(path) is { } problem ? FontGlyphs.Refused(path, problem) : FontGlyphs.Load(path, Codepoints(), BaseSize);
+    });
+
     public Font Font { get; }
+
 
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? FilePath { get; }
@@ -83,6 +96,30 @@ internal sealed class Fonts : IDisposable
         lines = new TextLines(result.ToArray());
         _cache[(text, wrapKey)] = lines;
         return lines;
+    }
+
+    /// <summary>
+    /// Like <see cref="Prepare"/> for a text shown by <paramref name="owner"/> that changes while it is shown
+    /// (the clock, the score): a one-line value is encoded into the owner's own reusable line instead of a new
+    /// one, so a steady frame allocates nothing. Texts of several lines, or too wide for the wrap, go through
+    /// <see cref="Prepare"/>.
+    /// </summary>
+    public TextLines PrepareLive(object owner, string text, float wrapWidthAtBase = 0f)
+    {
+        if (text.Contains('\n')) return Prepare(text, wrapWidthAtBase);
+        int wrapKey = wrapWidthAtBase > 0f ? Math.Max(1, (int)wrapWidthAtBase) : 0;
+        if (_cache.TryGetValue((text, wrapKey), out var cached)) return cached;
+        var live = _live.GetValue(owner, static _ => new LiveText());
+        if (!string.Equals(live.Line.Text, text, StringComparison.Ordinal))
+        {
+            int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+            if (live.Line.Utf8.Length < needed) live.Line.Utf8 = new byte[Math.Max(needed, 2 * live.Line.Utf8.Length)];
+            int n = Encoding.UTF8.GetBytes(text, live.Line.Utf8);
+            live.Line.Utf8[n] = 0;
+            live.Line.Text = text;
+            live.Line.WidthAtBase = Measure(live.Line.Utf8, BaseSize);
+        }
+        return wrapKey > 0 && live.Line.WidthAtBase > wrapKey ? Prepare(text, wrapWidthAtBase) : live.Lines;
     }
 
     private TextLine Line(string text)
@@ -139,8 +176,23 @@ internal sealed class Fonts : IDisposable
     }
 }
 
-/// <summary>One line of prepared text.</summary>
-internal sealed record TextLine(string Text, byte[] Utf8, float WidthAtBase);
+/// <summary>One line of prepared text: the text, its UTF-8 bytes ending in a zero, its width at the base size.</summary>
+internal sealed class TextLine(string text, byte[] utf8, float widthAtBase)
+{
+    public string Text { get; set; } = text;
+    public byte[] Utf8 { get; set; } = utf8;
+    public float WidthAtBase { get; set; } = widthAtBase;
+}
+
+/// <summary>The reusable line of a text that changes while shown.</summary>
+internal sealed class LiveText
+{
+    public LiveText() => Lines = new TextLines(new[] { Line });
+
+    public TextLine Line { get; } = new("", new byte[64], 0f);
+
+    public TextLines Lines { get; }
+}
 
 /// <summary>A text's lines.</summary>
 internal sealed record TextLines(TextLine[] Lines);

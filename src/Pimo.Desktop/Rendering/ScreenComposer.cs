@@ -5,8 +5,9 @@ using RlColor = Raylib_cs.Color;
 namespace Pimo.Desktop;
 
 /// <summary>
-/// Draws a frame: the world, the UI and an advert card into the fixed 1280×720 picture, then that picture
-/// into the window through the letterbox. Owns the picture and everything it is drawn with.
+/// Draws a frame: the world, the UI and an advert card, straight into the window when it shows the
+/// 1280×720 screen one to one, else into the fixed 1280×720 picture and that picture into the window
+/// through the letterbox. Owns the picture and everything it is drawn with.
 /// </summary>
 internal sealed class ScreenComposer : IDisposable
 {
@@ -19,40 +20,81 @@ internal sealed class ScreenComposer : IDisposable
     private readonly AdCardOverlay _card;
     private readonly RenderTexture2D _picture;
     private bool _disposed;
+    private readonly ContentCatalog _content;
+    private string? _shownScene;
 
-    public ScreenComposer(ContentCatalog content, Log log)
+    public ScreenComposer(ContentCatalog content, Task<SpriteDecoder.Group> sprites, Task<FontGlyphs?> glyphs, Log log, DrawCounter? counter = null)
     {
+        _content = content;
+        Counter = counter ?? new DrawCounter();
         _textures = new TextureStore(log);
-        _textures.LoadAll(content.Sprites);
-        _fonts = new Fonts(log, content.Root);
-        _world = new WorldRenderer(_textures, _fonts);
-        _ui = new UiRenderer(_textures, _fonts);
-        _card = new AdCardOverlay(_fonts);
+        _textures.Upload(sprites);
+        _fonts = new Fonts(log, glyphs);
+        _world = new WorldRenderer(_textures, _fonts, Counter);
+        _ui = new UiRenderer(_textures, _fonts, Counter);
+        _card = new AdCardOverlay(_fonts, Counter);
         _picture = Raylib.LoadRenderTexture((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight);
         Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
     }
 
+    /// <summary>Counts the draw calls of this screen's frames.</summary>
+    public DrawCounter Counter { get; }
+
     /// <summary>The 1280×720 picture (captures read it).</summary>
     public RenderTexture2D Picture => _picture;
+
+    /// <summary>
+    /// Draws and presents one frame. The picture is only a detour, needed when the window is scaled or
+    /// barred, or when a capture of the virtual screen is waiting; drawing straight saves a full-screen copy.
+    /// </summary>
+    public void Draw(Engine engine, Letterbox box, WindowCapture capture, bool closeHovered)
+    {
+        // A scene shown for the first time brings its sprites in before its first frame is drawn.
+        var scene = engine.Scenes.ActiveScene;
+        if (scene.Length > 0 && !string.Equals(scene, _shownScene, StringComparison.Ordinal))
+        {
+            _shownScene = scene;
+            try { _textures.MakeResident(SceneSprites.Of(_content, scene)); }
+            // A template that does not read is reported by the clone that needs it, with its file and
+            // place; until then its sprites load one by one when first drawn.
+            catch (ContentException) { }
+        }
+        if (box.IsOneToOne && !capture.WantsPicture)
+        {
+            Raylib.BeginDrawing();
+            DrawScene(engine, closeHovered);
+            capture.FlushWindow();
+            Raylib.EndDrawing();
+            return;
+        }
+        DrawPicture(engine, closeHovered);
+        capture.Flush(_picture);
+        Present(box, capture);
+    }
 
     /// <summary>Draws the game's frame into the picture; the advert card on screen goes over everything.</summary>
     public void DrawPicture(Engine engine, bool closeHovered)
     {
-        var camera = Camera.Main(engine);
-        DrawCounter.Break();
+        Counter.Break();
         Raylib.BeginTextureMode(_picture);
+        DrawScene(engine, closeHovered);
+        Raylib.EndTextureMode();
+    }
+
+    private void DrawScene(Engine engine, bool closeHovered)
+    {
+        var camera = Camera.Main(engine);
         Raylib.ClearBackground(camera is null ? RlColor.Black : camera.Background.ToRaylib());
         // Blend colours as usual but keep the picture itself opaque: with plain alpha blending every
         // translucent sprite would punch a hole in the picture's alpha and show the black behind it.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawCounter.Break();
+        Counter.Break();
         if (camera is not null) _world.Draw(engine, camera);
         _ui.Draw(engine, camera);
         if (engine.Ads.Showing is { } card) _card.Draw(engine, card, closeHovered, focusRing: engine.Input.LastDevice != InputDevice.Mouse);
         Raylib.EndBlendMode();
-        DrawCounter.Break();
-        Raylib.EndTextureMode();
+        Counter.Break();
     }
 
     /// <summary>Puts the picture in the window, scaled and centred with bars; whole-window captures are taken here.</summary>
@@ -62,7 +104,7 @@ internal sealed class ScreenComposer : IDisposable
         Raylib.ClearBackground(RlColor.Black);
         var size = box.PictureSize;
         var src = new Rectangle(0, 0, _picture.Texture.Width, -_picture.Texture.Height);
-        DrawCounter.Draw(_picture.Texture.Id);
+        Counter.Draw(_picture.Texture.Id);
         Raylib.DrawTexturePro(_picture.Texture, src, new Rectangle(box.OffsetX, box.OffsetY, size.X, size.Y), default, 0f, RlColor.White);
         capture.FlushWindow();
         Raylib.EndDrawing();

@@ -12,7 +12,7 @@ internal static class TextDrawer
     /// Draws <paramref name="lines"/> with the block's middle at <paramref name="anchor"/>; lines are aligned
     /// within <paramref name="blockWidth"/> (0: within the widest line) and the whole block turns by <paramref name="rotation"/> degrees.
     /// </summary>
-    public static unsafe void DrawCentredBlock(Fonts fonts, TextLines lines, Vector2 anchor, float size, float lineHeight,
+    public static unsafe void DrawCentredBlock(Fonts fonts, DrawCounter counter, TextLines lines, Vector2 anchor, float size, float lineHeight,
         float rotation, TextAlign align, RlColor tint, float blockWidth = 0f)
     {
         float k = size / Fonts.BaseSize;
@@ -34,7 +34,7 @@ internal static class TextDrawer
             // Glyphs sit in their line box; centre the box on the line's own slot.
             float y = i * lineHeight + (lineHeight - size) / 2f;
             var origin = new Vector2(blockWidth / 2f - x, total / 2f - y);
-            DrawCounter.Draw(fonts.Font.Texture.Id);
+            counter.Draw(fonts.Font.Texture.Id);
             fixed (byte* p = line.Utf8)
                 Raylib.DrawTextPro(fonts.Font, (sbyte*)p, anchor, origin, rotation, size, spacing, tint);
         }

@@ -8,7 +8,8 @@ namespace Pimo.Desktop;
 internal readonly record struct SpriteTexture(Texture2D Texture, Rectangle Source, bool Missing);
 
 /// <summary>
-/// Loads every catalogued sprite once, packed onto atlas pages so that a frame draws in few batches.
+/// Holds the sprites of the scenes shown so far, packed onto atlas pages so that a frame draws in few
+/// batches; a sprite no scene file names (made at run time) loads on its own when first drawn.
 /// Repeating (tiled) sprites need a texture of their own to wrap, made on first use. A sprite whose
 /// file cannot be read draws as a magenta box and is reported once.
 /// </summary>
@@ -19,7 +20,7 @@ internal sealed class TextureStore : IDisposable
 
     private readonly Dictionary<Sprite, SpriteTexture> _packed = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, SpriteTexture> _tiled = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly OncePerKey _reported = new();
     private readonly List<Texture2D> _owned = new();
     private readonly Log _log;
     private readonly Texture2D _white;
@@ -38,48 +39,48 @@ internal sealed class TextureStore : IDisposable
 
     public int PageCount { get; private set; }
 
-    /// <summary>Reads and packs the given sprites (normally the whole catalogue).</summary>
-    public void LoadAll(IEnumerable<Sprite> sprites)
+    /// <summary>Puts the first screen's sprites on the GPU (the window's thread), waiting for their decoding.</summary>
+    public void Upload(Task<SpriteDecoder.Group> firstScreen) => Take(firstScreen.GetAwaiter().GetResult());
+
+    /// <summary>
+    /// Makes the sprites resident that are not yet: decodes them (on worker threads, waiting for them) onto
+    /// pages of their own and uploads those. Called when a scene is first shown, so a level holds what it
+    /// shows rather than every sprite of the game.
+    /// </summary>
+    public void MakeResident(IEnumerable<Sprite> sprites)
     {
-        var list = new List<(Sprite sprite, Image image)>();
-        foreach (var s in sprites)
+        var missing = sprites.Where(s => !_packed.ContainsKey(s)).ToArray();
+        if (missing.Length > 0) Take(SpriteDecoder.Decode(missing));
+    }
+
+    /// <summary>Uploads a decoded group's pages and lone sprites, frees their pixels and registers the sprites.</summary>
+    private void Take(SpriteDecoder.Group group)
+    {
+        var pages = new Texture2D[group.Pages.Length];
+        for (int p = 0; p < pages.Length; p++)
         {
-            if (TryLoadImage(s, out var image)) list.Add((s, image));
-            else _packed[s] = Missing();
+            pages[p] = Upload(group.Pages[p]);
+            Raylib.UnloadImage(group.Pages[p]);
         }
-        var (slots, pages) = AtlasPacker.Pack(list.Select(e => (e.image.Width, e.image.Height)).ToArray(), PageSize, LargestPacked);
-        var pageImages = new Image[pages];
-        for (int p = 0; p < pages; p++) pageImages[p] = Raylib.GenImageColor(PageSize, PageSize, RlColor.Blank);
-        var placed = new List<(Sprite sprite, AtlasSlot slot, int w, int h)>();
-        for (int i = 0; i < list.Count; i++)
+        foreach (var d in group.Sprites)
         {
-            var (sprite, image) = list[i];
-            if (slots[i].IsAlone)
+            if (d.Missing is { } why)
             {
-                _packed[sprite] = new SpriteTexture(Upload(image), new Rectangle(0, 0, image.Width, image.Height), false);
+                Report(d.Sprite, why);
+                _packed[d.Sprite] = Missing();
             }
-            else
-            {
-                Blit(ref pageImages[slots[i].Page], image, slots[i].X, slots[i].Y);
-                placed.Add((sprite, slots[i], image.Width, image.Height));
-            }
-            Raylib.UnloadImage(image);
+            else if (d.Slot.IsAlone) _packed[d.Sprite] = Own(d.Alone);
+            else _packed[d.Sprite] = new SpriteTexture(pages[d.Slot.Page], new Rectangle(d.Slot.X, d.Slot.Y, d.Width, d.Height), false);
         }
-        var pageTextures = new Texture2D[pages];
-        for (int p = 0; p < pages; p++)
-        {
-            pageTextures[p] = Upload(pageImages[p]);
-            Raylib.UnloadImage(pageImages[p]);
-        }
-        foreach (var (sprite, slot, w, h) in placed)
-            _packed[sprite] = new SpriteTexture(pageTextures[slot.Page], new Rectangle(slot.X, slot.Y, w, h), false);
-        PageCount = pages;
+        PageCount += pages.Length;
+        NativeMemory.Trim();
     }
 
     /// <summary>The sprite's texture region; sprites made at run time load on first use.</summary>
     public SpriteTexture Get(Sprite sprite)
     {
         if (_packed.TryGetValue(sprite, out var t)) return t;
+        _log.Info($"sprite \"{sprite.Name}\" loaded when first drawn (no shown scene's file names it)");
         t = TryLoadImage(sprite, out var image) ? Own(image) : Missing();
         _packed[sprite] = t;
         return t;
@@ -106,60 +107,14 @@ internal sealed class TextureStore : IDisposable
 
     private bool TryLoadImage(Sprite sprite, out Image image)
     {
-        image = default;
-        if (sprite.FilePath is null || !File.Exists(sprite.FilePath))
-        {
-            Report(sprite, sprite.FilePath is null ? "it has no file" : $"{sprite.FilePath} does not exist");
-            return false;
-        }
-        // The picture loader trusts the file: a pipe would block it, a lying header mislead it.
-        if (sprite.Problem is { } problem)
-        {
-            Report(sprite, $"{sprite.FilePath}: {problem}");
-            return false;
-        }
-        image = Raylib.LoadImage(sprite.FilePath);
-        if (!Raylib.IsImageValid(image))
-        {
-            Report(sprite, $"{sprite.FilePath} is not a readable PNG");
-            return false;
-        }
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        return true;
+        if (SpriteDecoder.TryLoad(sprite, out image) is not { } why) return true;
+        Report(sprite, why);
+        return false;
     }
 
     private void Report(Sprite sprite, string why)
     {
-        if (_reported.Add(sprite.Name)) _log.Warning($"sprite \"{sprite.Name}\" cannot be drawn ({why}); showing a magenta box");
-    }
-
-    /// <summary>
-    /// Copies the sprite's pixels onto the page and repeats its outermost pixels into the padding, so that
-    /// filtering at the edges sees the sprite's own colour. A straight copy: blending each sprite onto the
-    /// page several times was most of the game's start-up.
-    /// </summary>
-    private static void Blit(ref Image page, Image image, int x, int y)
-    {
-        unsafe
-        {
-            var dst = (uint*)page.Data;
-            var src = (uint*)image.Data;
-            int w = image.Width, h = image.Height, pad = AtlasPacker.Padding;
-            for (int row = -pad; row < h + pad; row++)
-            {
-                int dy = y + row;
-                if (dy < 0 || dy >= page.Height) continue;
-                var srcRow = src + Math.Clamp(row, 0, h - 1) * w;
-                var dstRow = dst + dy * page.Width;
-                if (x < 0 || x + w > page.Width) continue; // the packer never places a sprite over the edge
-                new Span<uint>(srcRow, w).CopyTo(new Span<uint>(dstRow + x, w));
-                for (int d = 1; d <= pad; d++)
-                {
-                    if (x - d >= 0) dstRow[x - d] = srcRow[0];
-                    if (x + w - 1 + d < page.Width) dstRow[x + w - 1 + d] = srcRow[w - 1];
-                }
-            }
-        }
+        if (_reported.First(sprite.Name)) _log.Warning($"sprite \"{sprite.Name}\" cannot be drawn ({why}); showing a magenta box");
     }
 
     private Texture2D Upload(Image image)

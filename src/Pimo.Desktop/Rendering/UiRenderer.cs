@@ -22,10 +22,12 @@ internal sealed class UiRenderer
 
     private readonly TextureStore _textures;
     private readonly Fonts _fonts;
-    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _canvases = new(16);
+    private readonly DrawCounter _counter;
 
-    public UiRenderer(TextureStore textures, Fonts fonts)
+    public UiRenderer(TextureStore textures, Fonts fonts, DrawCounter counter)
     {
+        _counter = counter;
         _textures = textures;
         _fonts = fonts;
     }
@@ -45,16 +47,16 @@ internal sealed class UiRenderer
     private static readonly RlColor RingLight = new(255, 214, 40, 255);
 
     /// <summary>The keyboard and pad focus: a bright ring with a dark edge, readable on sky, snow and panels.</summary>
-    private static void DrawFocusRing(UiRect r)
+    private void DrawFocusRing(UiRect r)
     {
         if (r.Width <= 0 || r.Height <= 0) return;
         const float gap = 6f;
         var outer = new Rectangle(r.X - gap - 3, r.Y - gap - 3, r.Width + 2 * gap + 6, r.Height + 2 * gap + 6);
         var inner = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
         uint shapes = Raylib.GetShapesTexture().Id;
-        DrawCounter.Draw(shapes);
+        _counter.Draw(shapes);
         Raylib.DrawRectangleRoundedLinesEx(outer, 0.3f, 8, 10f, RingDark);
-        DrawCounter.Draw(shapes);
+        _counter.Draw(shapes);
         Raylib.DrawRectangleRoundedLinesEx(inner, 0.3f, 8, 5f, RingLight);
     }
 
@@ -132,7 +134,7 @@ internal sealed class UiRenderer
         float size = text.FontSize * MathF.Abs(text.Transform.LossyScale.Y) * unit;
         if (size < 0.5f) return;
         float wrapAtBase = rect.Width > 0 ? rect.Width * Fonts.BaseSize / size : 0f;
-        var lines = _fonts.Prepare(text.Text, wrapAtBase);
+        var lines = _fonts.PrepareLive(text, text.Text, wrapAtBase);
         float rotation = Rotation(text, canvas);
         float rim = text.OutlineWidth * MathF.Abs(text.Transform.LossyScale.Y) * unit;
         if (text.OutlineColor.A > 0f && rim > 0.25f)
@@ -140,10 +142,10 @@ internal sealed class UiRenderer
             // The rim: the text drawn in the rim colour around its place, in sixteen directions.
             var rimColour = text.OutlineColor.ToRaylib();
             for (int i = 0; i < RimDirections.Length; i++)
-                TextDrawer.DrawCentredBlock(_fonts, lines, rect.Center + RimDirections[i] * rim, size, size * 1.15f, rotation, text.Align,
+                TextDrawer.DrawCentredBlock(_fonts, _counter, lines, rect.Center + RimDirections[i] * rim, size, size * 1.15f, rotation, text.Align,
                     rimColour, blockWidth: rect.Width);
         }
-        TextDrawer.DrawCentredBlock(_fonts, lines, rect.Center, size, size * 1.15f, rotation, text.Align,
+        TextDrawer.DrawCentredBlock(_fonts, _counter, lines, rect.Center, size, size * 1.15f, rotation, text.Align,
             text.Color.ToRaylib(), blockWidth: rect.Width);
     }
 
@@ -157,19 +159,19 @@ internal sealed class UiRenderer
         if (sprite is null)
         {
             // An image without a sprite is a plain tinted rectangle (screen fades, panels).
-            DrawCounter.Draw(Raylib.GetShapesTexture().Id);
+            _counter.Draw(Raylib.GetShapesTexture().Id);
             Raylib.DrawRectanglePro(dest, origin, rotation, tint.ToRaylib());
             return;
         }
         var tex = _textures.Get(sprite);
         if (tex.Missing)
         {
-            DrawCounter.Draw(Raylib.GetShapesTexture().Id);
+            _counter.Draw(Raylib.GetShapesTexture().Id);
             Raylib.DrawRectanglePro(dest, origin, rotation, RlColor.Magenta);
             return;
         }
-        DrawCounter.Sprite(sprite.FilePath, dest.X, dest.Y, dest.Width, dest.Height);
-        DrawCounter.Draw(tex.Texture.Id);
+        _counter.Sprite(sprite.FilePath, dest.X, dest.Y, dest.Width, dest.Height);
+        _counter.Draw(tex.Texture.Id);
         var src = tex.Source;
         src.Width *= uPart;
         Raylib.DrawTexturePro(tex.Texture, src, dest, origin, rotation, tint.ToRaylib());

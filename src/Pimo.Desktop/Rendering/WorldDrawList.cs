@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Pimo.Platform;
 
 namespace Pimo.Desktop;
@@ -8,7 +9,8 @@ namespace Pimo.Desktop;
 /// </summary>
 internal sealed class WorldDrawList
 {
-    private readonly List<Entry> _entries = new();
+    // Room for a busy level from the start: growing the list mid-level would allocate.
+    private readonly List<Entry> _entries = new(1024);
 
     /// <summary>One drawable with the keys it is sorted by.</summary>
     public readonly record struct Entry(int Order, int Sequence, Component Component);
@@ -32,16 +34,11 @@ internal sealed class WorldDrawList
                     _entries.Add(new Entry(ll.SortingOrder, i, ll)); break;
             }
         }
-        _entries.Sort(DrawOrder.Instance);
-    }
-
-    private sealed class DrawOrder : IComparer<Entry>
-    {
-        public static readonly DrawOrder Instance = new();
-        public int Compare(Entry a, Entry b)
+        // A span sort with a static comparison: List.Sort with a comparer makes a delegate on every call.
+        CollectionsMarshal.AsSpan(_entries).Sort(static (a, b) =>
         {
             int byOrder = a.Order.CompareTo(b.Order);
             return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
-        }
+        });
     }
 }

@@ -12,15 +12,16 @@ internal sealed class WorldRenderer
     private readonly TextureStore _textures;
     private readonly Fonts _fonts;
     private readonly WorldDrawList _list = new();
+    private readonly DrawCounter _counter;
+    private readonly BoltDrawer _bolts;
 
-    public WorldRenderer(TextureStore textures, Fonts fonts)
+    public WorldRenderer(TextureStore textures, Fonts fonts, DrawCounter counter)
     {
+        _counter = counter;
+        _bolts = new BoltDrawer(counter);
         _textures = textures;
         _fonts = fonts;
     }
-
-    /// <summary>Number of drawables in the last frame (diagnostics).</summary>
-    public int LastCount => _list.Entries.Count;
 
     public void Draw(Engine engine, Camera camera)
     {
@@ -35,7 +36,7 @@ internal sealed class WorldRenderer
             {
                 case SpriteRenderer sr: DrawSprite(sr, camera, ppu); break;
                 case TextMesh tm: DrawText(tm, camera, ppu); break;
-                case LightningLine ll: BoltDrawer.Draw(ll.Points, ll.Color, ll.Width * ppu, camera); break;
+                case LightningLine ll: _bolts.Draw(ll.Points, ll.Color, ll.Width * ppu, camera); break;
             }
         }
     }
@@ -56,11 +57,11 @@ internal sealed class WorldRenderer
         var tex = sr.Tiled ? _textures.GetTiled(sr.Sprite!) : _textures.Get(sr.Sprite!);
         if (tex.Missing)
         {
-            DrawCounter.Draw(Raylib.GetShapesTexture().Id);
+            _counter.Draw(Raylib.GetShapesTexture().Id);
             Raylib.DrawRectanglePro(dest, origin, rotation, RlColor.Magenta);
             return;
         }
-        DrawCounter.Sprite(sr.Sprite!.FilePath, dest.X, dest.Y, dest.Width, dest.Height);
+        _counter.Sprite(sr.Sprite!.FilePath, dest.X, dest.Y, dest.Width, dest.Height);
         Rectangle src;
         if (sr.Tiled)
         {
@@ -73,7 +74,7 @@ internal sealed class WorldRenderer
         else src = tex.Source;
         if (sr.FlipX ^ (scale.X < 0)) src.Width = -src.Width;
         if (scale.Y < 0) src.Height = -src.Height;
-        DrawCounter.Draw(tex.Texture.Id);
+        _counter.Draw(tex.Texture.Id);
         Raylib.DrawTexturePro(tex.Texture, src, dest, origin, rotation, sr.Color.ToRaylib());
     }
 
@@ -83,6 +84,6 @@ internal sealed class WorldRenderer
         float size = tm.FontSize * MathF.Abs(t.LossyScale.Y) * ppu;
         if (size < 0.5f) return;
         var centre = camera.WorldToScreen(t.Position, Screen);
-        TextDrawer.DrawCentredBlock(_fonts, _fonts.Prepare(tm.Text), centre, size, size, -t.EulerAngles.Z, TextAlign.Center, tm.Color.ToRaylib());
+        TextDrawer.DrawCentredBlock(_fonts, _counter, _fonts.Prepare(tm.Text), centre, size, size, -t.EulerAngles.Z, TextAlign.Center, tm.Color.ToRaylib());
     }
 }

@@ -13,6 +13,8 @@ internal static class DesktopApp
 
     public static int Run(DesktopOptions options, TextWriter stdout, TextWriter stderr)
     {
+        var startup = new StartupClock();
+        startup.Mark("run");
         var data = DataFolder.Resolve(options.DataDir);
         using var logFile = OpenLogFile(data, stderr);
         // One log: everything into the file, only warnings and errors on the player's terminal.
@@ -34,6 +36,14 @@ internal static class DesktopApp
             var full = Path.GetFullPath(scriptPath);
             driver = new Driver(DriveScript.Parse(BoundedFile.ReadAllText(full, FileCaps.Script), scriptPath), Path.GetDirectoryName(full)!);
         }
+        startup.Mark("content");
+        // Decoding the art, rasterising the font, reading the first scene and a first frame of it in a
+        // throwaway engine take longer than opening the window; they run beside it on worker threads and are
+        // only waited for once the window is up.
+        var firstScreen = Task.Run(() => SceneSprites.Of(content, scene));
+        var sprites = SpriteDecoder.Start(firstScreen);
+        var glyphs = Fonts.Rasterise(content.Root);
+        var warmup = EngineWarmup.Start(content, scene, firstScreen);
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             stderr.WriteLine($"pimo: {noDisplay}; run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Pimo.Desktop");
@@ -65,6 +75,9 @@ internal static class DesktopApp
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
         var appWindow = new AppWindowControl(prefs, log.Warning);
 
+        startup.Mark("window");
+        // WaitAny does not throw: a scene that fails to read fails again in the load below, which reports it.
+        Task.WaitAny(warmup);
         using var alsa = options.Mute ? null : AlsaMessages.Capture(log);
         RaylibAudioBackend? audio = options.Mute ? null : RaylibAudioBackend.TryOpen(log);
         var capture = new WindowCapture(data.ScreenshotsFolder, log);
@@ -98,9 +111,10 @@ internal static class DesktopApp
         using var record = options.RecordFile is { } recordFile ? new RecordMode(engine, recordFile, scene, facts!) : null;
         if (record is not null) modes.Add(record);
         IFrameTimeSource times = options.FrameTimes is { } listed ? new ListedFrameTimes(listed) : new RaylibFrameTimes();
+        FrameBench? bench = null;
         if (options.BenchFrames is { } benchFrames)
         {
-            modes.Add(new FrameBench(scene, benchFrames, stdout));
+            modes.Add(bench = new FrameBench(scene, benchFrames, stdout));
             // Uncapped, one game frame a displayed frame, with the button held in the middle of the window the whole
             // time (the player's one input).
             Raylib.SetTargetFPS(0);
@@ -110,11 +124,15 @@ internal static class DesktopApp
         engine.Scenes.SceneLoaded += s => log.Info($"scene: {s}");
         engine.Ui.ButtonClicked += b => log.Info($"click: {b.GameObject.Path}");
 
-        var composer = new ScreenComposer(content, log);
+        startup.Mark("engine");
+        var composer = new ScreenComposer(content, sprites, glyphs, log, bench?.Counter);
+        startup.Mark("art");
+        modes.Add(startup);
         int status;
         try
         {
             engine.Scenes.LoadNow(scene);
+            startup.Mark("scene");
             var display = new RaylibDisplay(composer, capture, x11Watch, appWindow);
             status = new GameLoop(engine, display, times, input, new RaylibDevices(x11Watch), controls, modes).Run();
             if (appWindow.QuitRequested) log.Info("pimo: quit from the menu");

@@ -19,8 +19,16 @@ internal sealed class FrameBench : IFrameObserver
     private readonly int[] _batches;
     private readonly int[] _drawings;
     private readonly int[] _textures;
+    private readonly long[] _windowBytes;
+    private readonly long[] _engineBytes;
     private int _frame;
     private long _start;
+    private long _startBytes;
+    private long _engineStartBytes;
+    private long _engineFrameBytes;
+    private long _objectsMadeBefore;
+    private bool _madeLastFrame;
+    private readonly bool[] _steady;
 
     public FrameBench(string scene, int frames, TextWriter output)
     {
@@ -30,13 +38,20 @@ internal sealed class FrameBench : IFrameObserver
         _batches = new int[frames];
         _drawings = new int[frames];
         _textures = new int[frames];
+        _windowBytes = new long[frames];
+        _engineBytes = new long[frames];
+        _steady = new bool[frames];
     }
 
-    public bool Done => _frame >= WarmupFrames + _ticks.Length;
+    /// <summary>The draw-call counter the window's screen reports to while the bench runs.</summary>
+    public DrawCounter Counter { get; } = new();
+
+    /// <summary>After the timed frames, one more (untimed) records the sprites it draws.</summary>
+    public bool Done => _frame >= WarmupFrames + _ticks.Length + 1;
 
     public void BeforeDisplayFrame() => BeginFrame();
 
-    public void AfterDisplayFrame(Engine engine) => EndFrame();
+    public void AfterDisplayFrame(Engine engine) => EndFrame(engine.Meters.ObjectsMade);
 
     public int Finish(Engine engine)
     {
@@ -46,31 +61,48 @@ internal sealed class FrameBench : IFrameObserver
 
     public void BeginFrame()
     {
-        // The last frame's sprites are kept: the bare yardstick draws the same ones at the same places.
-        if (_frame == WarmupFrames + _ticks.Length - 1) DrawCounter.Sprites = new List<SpriteQuad>();
-        DrawCounter.Reset();
+        // The frame after the timed ones keeps its sprites: the bare yardstick draws the same ones at the
+        // same places. Untimed, as keeping them allocates.
+        if (_frame == WarmupFrames + _ticks.Length) Counter.Sprites = new List<SpriteQuad>();
+        Counter.Reset();
+        _engineFrameBytes = 0;
+        _startBytes = GC.GetAllocatedBytesForCurrentThread();
         _start = Stopwatch.GetTimestamp();
     }
 
-    public void EndFrame()
+    // The engine's frames are bracketed so that their bytes are counted apart from the window loop's own.
+    public void BeforeEngineFrame() => _engineStartBytes = GC.GetAllocatedBytesForCurrentThread();
+
+    public void AfterGameFrame(Engine engine) => _engineFrameBytes += GC.GetAllocatedBytesForCurrentThread() - _engineStartBytes;
+
+    public void EndFrame(long objectsMade)
     {
         long ticks = Stopwatch.GetTimestamp() - _start;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
         int i = _frame - WarmupFrames;
-        if (i >= 0)
+        if (i >= 0 && i < _ticks.Length)
         {
             _ticks[i] = ticks;
-            _batches[i] = DrawCounter.Batches;
-            _drawings[i] = DrawCounter.Drawings;
-            _textures[i] = DrawCounter.Textures;
+            _batches[i] = Counter.Batches;
+            _drawings[i] = Counter.Drawings;
+            _textures[i] = Counter.Textures;
+            _engineBytes[i] = _engineFrameBytes;
+            _windowBytes[i] = bytes - _engineFrameBytes;
+            // A frame in which the game made objects (a death's pieces, a screen), or the frame after, may show the
+            // window something for the first time (a text, a picture); as in the headless benchmark, such frames
+            // are not steady.
+            _steady[i] = objectsMade == _objectsMadeBefore && !_madeLastFrame;
         }
+        _madeLastFrame = objectsMade != _objectsMadeBefore;
+        _objectsMadeBefore = objectsMade;
         _frame++;
     }
 
     public string Json(string endScene)
     {
         var us = _ticks.Select(t => t * 1e6 / Stopwatch.Frequency).ToArray();
-        var sprites = DrawCounter.Sprites ?? new List<SpriteQuad>();
-        DrawCounter.Sprites = null;
+        var sprites = Counter.Sprites ?? new List<SpriteQuad>();
+        Counter.Sprites = null;
         return JsonSerializer.Serialize(new
         {
             mode = "game",
@@ -86,6 +118,15 @@ internal sealed class FrameBench : IFrameObserver
             drawCallsMax = _batches.Max(),
             texturesP50 = Percentile(_textures.Select(b => (double)b).ToArray(), 50),
             drawingsP50 = Percentile(_drawings.Select(b => (double)b).ToArray(), 50),
+            // Managed bytes allocated per timed frame: by the window loop (input, drawing, presenting) and by
+            // the engine's frame inside it.
+            windowBytesPerFrame = _windowBytes.Average(),
+            windowFramesAllocating = _windowBytes.Count(b => b > 0),
+            steadyFrames = _steady.Count(s => s),
+            windowBytesPerSteadyFrame = _windowBytes.Where((_, i) => _steady[i]).DefaultIfEmpty(0).Average(),
+            engineBytesPerFrame = _engineBytes.Average(),
+            // Resident memory at the end of the run (textures included: a software renderer keeps them in RAM).
+            residentMiB = Environment.WorkingSet / (1024.0 * 1024.0),
             spriteTextures = sprites.Select(q => q.File).Distinct().Count(),
             // The last frame's sprites in drawing order: file, centre and size in picture pixels.
             sprites = sprites.Select(q => new { file = q.File, x = Math.Round(q.X, 1), y = Math.Round(q.Y, 1), w = Math.Round(q.Width, 1), h = Math.Round(q.Height, 1) }),

@@ -20,6 +20,8 @@ internal interface IFrameObserver
 {
     /// <summary>Before each game frame, before its input is settled (a drive script sets its pointer here).</summary>
     void BeforeGameFrame(Engine engine) { }
+    /// <summary>Right before the engine's frame, its input and the window's controls settled (the benchmark counts from here).</summary>
+    void BeforeEngineFrame() { }
     void AfterGameFrame(Engine engine) { }
     void BeforeDisplayFrame() { }
     void AfterDisplayFrame(Engine engine) { }
@@ -75,6 +77,7 @@ internal sealed class GameLoop(Engine engine, IDisplay display, IFrameTimeSource
             if (AnyDone()) return false;
             input.BeginGameFrame();
             controls.BetweenFrames(engine, input);
+            for (int o = 0; o < observers.Count; o++) observers[o].BeforeEngineFrame();
             engine.Frame(HeadlessRunner.FrameTime);
             GameFrames++;
             for (int o = 0; o < observers.Count; o++) observers[o].AfterGameFrame(engine);

@@ -23,6 +23,9 @@ internal readonly record struct Letterbox(float Scale, float OffsetX, float Offs
         return new Letterbox(scale, MathF.Floor((windowWidth - w) / 2f), MathF.Floor((windowHeight - h) / 2f), virtualWidth, virtualHeight);
     }
 
+    /// <summary>True when the window is exactly the virtual screen: no scaling and no bars.</summary>
+    public bool IsOneToOne => Scale == 1f && OffsetX == 0f && OffsetY == 0f;
+
     /// <summary>Width and height of the picture in window pixels.</summary>
     public Vector2 PictureSize => new(VirtualWidth * Scale, VirtualHeight * Scale);
 

@@ -39,9 +39,7 @@ internal sealed class RaylibDisplay(ScreenComposer composer, WindowCapture captu
             return;
         }
         _cursor.Follow(engine.Input.LastDevice);
-        composer.DrawPicture(engine, closeHovered: AdCardLayout.Close.Contains(input.Pointer().position));
-        capture.Flush(composer.Picture);
-        composer.Present(input.Letterbox, capture);
+        composer.Draw(engine, input.Letterbox, capture, closeHovered: AdCardLayout.Close.Contains(input.Pointer().position));
         // The close request arrives in the poll at the end of presenting; read it now so that no later poll resets it.
         _ = CloseRequested;
     }

@@ -33,6 +33,9 @@ internal sealed class WindowCapture : IScreenCapture
         _pending.Add(Path.Combine(_folder, name));
     }
 
+    /// <summary>True when a capture of the virtual screen waits for this frame's picture.</summary>
+    public bool WantsPicture => _pending.Count > 0;
+
     /// <summary>A capture to any path (drive scripts); the whole window, bars included, or the virtual screen.</summary>
     public void CaptureTo(string path, bool wholeWindow) => (wholeWindow ? _pendingWindow : _pending).Add(Path.GetFullPath(path));
 

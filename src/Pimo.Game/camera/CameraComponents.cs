@@ -2,17 +2,12 @@ using Pimo.Platform;
 
 namespace Pimo.Game;
 
-/// <summary>The components of this folder, by the names content files use, and the reset of their class-wide fields.</summary>
+/// <summary>The components of this folder, by the names content files use.</summary>
 internal static class CameraComponents
 {
     public static void Register(ComponentRegistry r)
     {
         r.Register(() => new CameraMove());
         r.Register(() => new SinirDuvar());
-    }
-
-    public static void ResetStatics()
-    {
-        CameraMove.ResetStatics();
     }
 }

@@ -6,9 +6,6 @@ namespace Pimo.Game;
 /// <summary>The main camera's follow of the player.</summary>
 public partial class CameraMove : Component
 {
-    public static Vector3 offsetMap;
-    public static float yavaslama;
-    public static bool a1;
 
     public GameObject? target;
     public float smoothspeed = 10f;
@@ -17,14 +14,7 @@ public partial class CameraMove : Component
     public Vector3 desiredPosition;
     public float camerailky;
 
-    private bool _warnedNoTarget;
-
-    internal static void ResetStatics()
-    {
-        offsetMap = Vector3.Zero;
-        yavaslama = 0f;
-        a1 = false;
-    }
+    private Once _warnedNoTarget;
 
     /// <summary>The follow of the main camera (the object with the engine's camera), or null.</summary>
     public static CameraMove? OfMainCamera(Engine engine) => Camera.Main(engine)?.GetComponent<CameraMove>();
@@ -39,22 +29,25 @@ public partial class CameraMove : Component
 
     protected override void OnStart() => offset = new Vector3(0f, 2f, -10f);
 
-    /// <summary>Keeps the level's right end; the left end is not needed by the follow.</summary>
-    public void MapSinir(float bas, float son) => MapSon = son;
+    /// <summary>Keeps the level's right end; the left end comes as it does to the walls, but the follow needs none.</summary>
+    public void MapSinir(float bas, float son)
+    {
+        _ = bas;
+        MapSon = son;
+    }
 
     protected override void OnPhysicsStep()
     {
         if (!target.Exists())
         {
-            if (!_warnedNoTarget) Log.Error($"{GameObject.Path}: CameraMove has no target to follow");
-            _warnedNoTarget = true;
+            if (_warnedNoTarget.First()) Log.Error($"{GameObject.Path}: CameraMove has no target to follow");
             return;
         }
         var (takipet, dikeytakipet) = FollowModes();
         var p = target!.Transform.Position;
         var c = Transform.Position;
         var o = offset;
-        var z = offsetMap;
+        var z = Engine.State.offsetMap;
         float limit = MapSon - 10f;
 
         float x, y;
@@ -76,22 +69,22 @@ public partial class CameraMove : Component
         desiredPosition = new Vector3(x, y, p.Z + o.Z + z.Z);
 
         if (desiredPosition != c)
-            Transform.Position = MathUtil.Lerp(c, desiredPosition, (smoothspeed - yavaslama) * 0.03f);
+            Transform.Position = MathUtil.Lerp(c, desiredPosition, (smoothspeed - Engine.State.yavaslama) * 0.03f);
 
         Ramp(Time.DeltaTime);
     }
 
     private void Ramp(float s)
     {
-        if (yavaslama > 0f && yavaslama <= 9f && !a1)
+        if (Engine.State.yavaslama > 0f && Engine.State.yavaslama <= 9f && !Engine.State.a1)
         {
-            yavaslama -= s;
+            Engine.State.yavaslama -= s;
             Log.Info("yavaslama azaliyor");
         }
-        else if (yavaslama < 0f)
+        else if (Engine.State.yavaslama < 0f)
         {
-            a1 = true;
-            yavaslama += s;
+            Engine.State.a1 = true;
+            Engine.State.yavaslama += s;
             Log.Info("yavaslama artiyor");
         }
     }
@@ -103,8 +96,8 @@ public partial class CameraMove : Component
         var p = target!.Transform.Position;
         var (takipet, _) = FollowModes();
         var point = takipet
-            ? p + offset + offsetMap
-            : new Vector3(p.X, camerailky - 2f, p.Z) + offset + offsetMap;
+            ? p + offset + Engine.State.offsetMap
+            : new Vector3(p.X, camerailky - 2f, p.Z) + offset + Engine.State.offsetMap;
         Transform.Position = MathUtil.Lerp(Transform.Position, point, smoothspeed);
     }
 

@@ -9,7 +9,7 @@ public class SinirDuvar : Component
     public float MapBas;
     public float MapSon;
 
-    private bool _warnedNoPlayer;
+    private Once _warnedNoPlayer;
 
     public void MapSinir(float bas, float son)
     {
@@ -30,8 +30,7 @@ public class SinirDuvar : Component
         var player = Find(ObjectNames.Player);
         if (player is null)
         {
-            if (!_warnedNoPlayer) Log.Error($"{GameObject.Path}: no active object named \"{ObjectNames.Player}\"; the wall stays where it is");
-            _warnedNoPlayer = true;
+            if (_warnedNoPlayer.First()) Log.Error($"{GameObject.Path}: no active object named \"{ObjectNames.Player}\"; the wall stays where it is");
             return;
         }
         float y = player.Transform.Position.Y;

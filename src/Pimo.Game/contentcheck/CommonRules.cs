@@ -6,23 +6,15 @@ namespace Pimo.Game;
 internal static class CommonRules
 {
     /// <summary>The button operations of the game, the component that has each, and the action strings it knows.</summary>
-    public static readonly IReadOnlyDictionary<string, (Type component, string[] actions)> Operations = new Dictionary<string, (Type, string[])>(StringComparer.Ordinal)
+    public static readonly IReadOnlyDictionary<string, (Type component, IReadOnlyList<string> actions)> Operations = new Dictionary<string, (Type, IReadOnlyList<string>)>(StringComparer.Ordinal)
     {
-        ["BolumButClick"] = (typeof(PauseMenu), new[] { "pause", "mainmenu", "tekrar", "tekrarbayrak", "music", "sound" }),
-        ["BitisClick"] = (typeof(WinCanvas), new[] { "mainmenu", "bolumgec", "tekrar" }),
-        ["TryButton"] = (typeof(TryAgainCanvas), new[] { "mainmenu", "tekrar", "videotekrar" }),
-        ["ButtonClickDiger"] = (typeof(LevelMenuStar), new[]
-        {
-            "play", "mainmenu", "ikincisezon_solakayma", "ikincisezon_sagakayma", "mainayarlar", "music", "sound",
-            "progress", "comingsoon", "copkutusu", "saveyes", "saveno", "about", "aboutbuton", "language",
-            "quit", "quitno", "quityes",
-        }),
-        ["Ayar"] = (typeof(SettingsPage), new[]
-        {
-            "open", "close", "Master-", "Master+", "Music-", "Music+", "Effects-", "Effects+", "fullscreen", "flash", "language",
-        }),
-        ["ButtonClick"] = (typeof(LevelMenuStar), Array.Empty<string>()),
-        ["ana_tekrar"] = (typeof(Computer), Array.Empty<string>()),
+        [nameof(PauseMenu.BolumButClick)] = (typeof(PauseMenu), ButtonActions.PauseMenu),
+        [nameof(WinCanvas.BitisClick)] = (typeof(WinCanvas), ButtonActions.LevelComplete),
+        [nameof(TryAgainCanvas.TryButton)] = (typeof(TryAgainCanvas), ButtonActions.GameOver),
+        [nameof(LevelMenuStar.ButtonClickDiger)] = (typeof(LevelMenuStar), ButtonActions.Menu),
+        [nameof(SettingsPage.Ayar)] = (typeof(SettingsPage), ButtonActions.SettingsPage),
+        [nameof(LevelMenuStar.ButtonClick)] = (typeof(LevelMenuStar), Array.Empty<string>()),
+        [nameof(Computer.ana_tekrar)] = (typeof(Computer), Array.Empty<string>()),
     };
 
     public static void Check(FileView view, ContentCatalog content)
@@ -48,7 +40,7 @@ internal static class CommonRules
         view.With<UiButton>().SelectMany(b => b.component.Bindings).Where(b => b.Method == method).Select(b => b.Argument).ToHashSet(StringComparer.Ordinal);
 
     /// <summary>Reports every action of <paramref name="method"/> that no button of the file calls.</summary>
-    public static void NeedActions(FileView view, string method, string where, params string[] actions)
+    public static void NeedActions(FileView view, string method, string where, IEnumerable<string> actions)
     {
         var bound = BoundActions(view, method);
         foreach (var a in actions)
@@ -75,7 +67,7 @@ internal static class CommonRules
             }
             if (!b.Target.Components.Any(c => op.component.IsInstanceOfType(c)))
                 view.Fault(obj, $"the button calls {b.Method} on '{b.Target.Path}', which has no {op.component.Name}");
-            if (op.actions.Length > 0 && !op.actions.Contains(b.Argument, StringComparer.Ordinal))
+            if (op.actions.Count > 0 && !op.actions.Contains(b.Argument, StringComparer.Ordinal))
                 view.Fault(obj, $"the button calls {b.Method} with \"{b.Argument}\", which is not one of its actions ({string.Join(", ", op.actions)})");
         }
     }

@@ -17,7 +17,7 @@ public sealed class ContentChecker
     private ContentChecker(ContentCatalog content)
     {
         _content = content;
-        // Building objects runs no callback, so the class-wide state of a running game is left alone.
+        // Building objects runs no callback; the checker's engine is its own, so no running game is touched.
         _engine = new Engine(content, PimoGame.CreateRegistry());
     }
 

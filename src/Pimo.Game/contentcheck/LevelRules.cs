@@ -9,13 +9,6 @@ internal sealed partial class LevelRules
     /// <summary>Fixed capacities of the game's slot arrays.</summary>
     public const int MaxSpeedBoxes = 50, MaxEnemies = 50, MaxBoxes = 50, MaxStarsBetweenFlags = 50;
 
-    /// <summary>Every effect clip a level's components ask the sound player for.</summary>
-    public static readonly string[] LevelClips =
-    {
-        "Click2", "collectstar", "SuyaGiris", "SudaBogulma", "CartoonBalonPatlama", "bossvurulma", "Bounce-Carpma4",
-        "bosssinirlenme", "KontrolNoktasi_Yay", "Cartoon-Yuppie", "LoseGame1", "Time Over", "lasttime2",
-    };
-
     private readonly FileView _v;
     private readonly int _level;
     private readonly ContentChecker _checker;
@@ -130,7 +123,7 @@ internal sealed partial class LevelRules
         foreach (var box in _v.Tagged(Tags.SpeedBox))
         {
             var sb = _v.Needs<SpeedBox>(box, "the player reads its range and pull");
-            if (!new[] { "Up", "Right", "Down", "Left" }.Any(d => box.Name.StartsWith(d, StringComparison.Ordinal)))
+            if (!new[] { SpeedBoxDirections.Up, SpeedBoxDirections.Right, SpeedBoxDirections.Down, SpeedBoxDirections.Left }.Any(d => box.Name.StartsWith(d, StringComparison.Ordinal)))
                 _v.Fault(box, "a speed box's name starts with its direction: \"Up\", \"Right\", \"Down\" or \"Left\"");
             if (sb is not null && !(sb.boxalan > 0)) _v.Fault(box, "boxalan (the range) must be more than 0");
         }

@@ -12,15 +12,15 @@ internal sealed partial class LevelRules
         var hud = hudObj.GetComponent<UIComputer>()!;
         foreach (var (name, sprite) in new[] { ("StarDolu", hud.StarDolu), ("StarBos", hud.StarBos), ("KalpBos", hud.KalpBos), ("KalpDolu", hud.KalpDolu) })
             if (sprite is null) _v.Fault(hudObj, $"{name} is not set");
-        if (hud.StarBos is { } empty && empty.Name != "starbos")
+        if (hud.StarBos is { } empty && empty.Name != HudNames.EmptyStarSprite)
             _v.Fault(hudObj, $"StarBos must be the sprite named \"starbos\" (the result screen recognises empty stars by that name), not \"{empty.Name}\"");
         _checker.CheckTemplate(_v, hudObj, hud.TryagainCanvas, "TryagainCanvas", "game-over screen", TemplateRules.LoseScreen);
 
         HudKeys(hudObj);
 
-        foreach (var n in new[] { "Hearth1", "Hearth2", "Hearth3" }) _v.One<UiImage>(n, "a HUD heart");
+        foreach (var n in HudNames.Hearts) _v.One<UiImage>(n, "a HUD heart");
         int starImages = Boss ? 5 : 3;
-        for (int i = 1; i <= starImages; i++) _v.One<UiImage>("Star" + i, Boss ? "the boss's lives on the HUD" : "a HUD score star");
+        foreach (var n in HudNames.ScoreStars.Take(starImages)) _v.One<UiImage>(n, Boss ? "the boss's lives on the HUD" : "a HUD score star");
         if (Boss) return;
         var bar = _v.One<UiSlider>(ObjectNames.ScoreBar, "the score bar");
         if (bar is not null && (bar.MinValue > 0 || bar.MaxValue < 3 || bar.WholeNumbers))
@@ -48,14 +48,14 @@ internal sealed partial class LevelRules
         if (menus.Count != 1) { _v.Fault($"a level needs exactly one PauseMenu; it has {menus.Count}"); if (menus.Count == 0) return; }
         var (obj, menu) = menus[0];
         TemplateRules.Modal(_v, obj, "pause menu");
-        if (menu.sound?.Name != "sound") _v.Fault(obj, "the PauseMenu's sound sprite must be the one named \"sound\" (the switch reads the name it shows)");
-        if (menu.music?.Name != "music") _v.Fault(obj, "the PauseMenu's music sprite must be the one named \"music\"");
+        if (menu.sound?.Name != HudNames.SoundOnSprite) _v.Fault(obj, "the PauseMenu's sound sprite must be the one named \"sound\" (the switch reads the name it shows)");
+        if (menu.music?.Name != HudNames.MusicOnSprite) _v.Fault(obj, "the PauseMenu's music sprite must be the one named \"music\"");
         if (menu.nosound is null || menu.nomusic is null) _v.Fault(obj, "nosound and nomusic must be set");
-        _v.One<UiImage>("ImageSound", "the pause menu's sound switch");
-        _v.One<UiImage>("ImageMusic", "the pause menu's music switch");
-        if (_v.One<UiButton>("btn_round_backbayrak", "the pause menu's back-to-checkpoint button") is not null)
-            _v.Needs<UiImage>(_v.Named("btn_round_backbayrak").First(), "the back-to-checkpoint button turns grey with one heart left");
-        CommonRules.NeedActions(_v, "BolumButClick", "pause button and pause menu", "pause", "mainmenu", "tekrar", "tekrarbayrak", "music", "sound");
+        _v.One<UiImage>(HudNames.SoundSwitch, "the pause menu's sound switch");
+        _v.One<UiImage>(HudNames.MusicSwitch, "the pause menu's music switch");
+        if (_v.One<UiButton>(HudNames.BackToFlag, "the pause menu's back-to-checkpoint button") is not null)
+            _v.Needs<UiImage>(_v.Named(HudNames.BackToFlag).First(), "the back-to-checkpoint button turns grey with one heart left");
+        CommonRules.NeedActions(_v, nameof(PauseMenu.BolumButClick), "pause button and pause menu", ButtonActions.PauseMenu);
         RestartButton();
     }
 
@@ -77,7 +77,7 @@ internal sealed partial class LevelRules
     {
         var overlays = _v.Tagged(Tags.Overlay).ToList();
         if (overlays.Count != 1) { _v.Fault($"a level needs exactly one object tagged \"{Tags.Overlay}\" (the darkening overlay); it has {overlays.Count}"); if (overlays.Count == 0) return; }
-        var animator = AnimationRules.NeedStates(_v, overlays[0], "the pause menu and the level-complete screen darken and brighten the level", "kararmaanim", "aydinlanmaanim");
+        var animator = AnimationRules.NeedStates(_v, overlays[0], "the pause menu and the level-complete screen darken and brighten the level", AnimatorStates.Darken, AnimatorStates.Brighten);
         AnimationRules.NeedUnscaled(_v, overlays[0], animator, "it darkens the level while the game is paused");
     }
 
@@ -102,7 +102,7 @@ internal sealed partial class LevelRules
             var obj = _v.Named(ObjectNames.Sound).First();
             _v.Needs<AudioSource>(obj, "effects play on the audio source of the sound player");
             var have = sound.Sounds.Select(c => c.Name).ToHashSet(StringComparer.Ordinal);
-            var missing = LevelClips.Where(c => !have.Contains(c)).ToList();
+            var missing = ClipNames.Level.Where(c => !have.Contains(c)).ToList();
             if (missing.Count > 0) _v.Fault(obj, $"Sounds lacks clips the level plays: {string.Join(", ", missing.Select(m => '"' + m + '"'))}");
         }
         MusicRules.Check(_v);

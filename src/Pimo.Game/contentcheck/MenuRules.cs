@@ -10,19 +10,6 @@ internal sealed class MenuRules
 
     public MenuRules(FileView view, ContentChecker checker) { _v = view; _checker = checker; }
 
-    /// <summary>The menu's animated objects and the states the menu plays on each.</summary>
-    public static readonly (string name, string[] states)[] Animated =
-    {
-        ("level_panel", new[] { "solakayma", "sagakayma", "levelpanel_ikincisezonsola", "levelpanel_ikincisezonsaga", "aboutsagkayma", "aboutsolkayma" }),
-        ("Baslik", new[] { "baslik" }),
-        ("Ayarlar", new[] { "ayarlardonme", "ayarlardonme2", "copkutusu", "savedremovetext", "saveremovetextgeri" }),
-        ("background", new[] { "defaultBGkararma", "defaultBGaydinlanma" }),
-        ("ForestBG", new[] { "forestbgkararma", "forestbgaydinlanma" }),
-        ("PimoYuz", new[] { "anamenupimogidis", "anamenupimogelis" }),
-        ("DusmanYuz", new[] { "anamenudusmangidis", "anamenudusmangelis" }),
-        ("ComingSoon", new[] { "comingsoon" }),
-    };
-
     public void Check()
     {
         var menus = _v.With<LevelMenuStar>().ToList();
@@ -30,30 +17,31 @@ internal sealed class MenuRules
         var (obj, menu) = menus[0];
         foreach (var (field, sprite) in Sprites(menu))
             if (sprite is null) _v.Fault(obj, $"{field} is not set");
-        if (menu.sound is { } s && s.Name != "sound") _v.Fault(obj, "the sound sprite must be the one named \"sound\" (the switch reads the name it shows)");
-        if (menu.music is { } m && m.Name != "music") _v.Fault(obj, "the music sprite must be the one named \"music\"");
+        if (menu.sound is { } s && s.Name != HudNames.SoundOnSprite) _v.Fault(obj, "the sound sprite must be the one named \"sound\" (the switch reads the name it shows)");
+        if (menu.music is { } m && m.Name != HudNames.MusicOnSprite) _v.Fault(obj, "the music sprite must be the one named \"music\"");
         _checker.CheckTemplate(_v, obj, menu.Buton, "Buton", "level button", TemplateRules.LevelButton);
 
-        foreach (var (name, states) in Animated)
-            if (_v.One(name, "the menu plays its animations") is { } o) AnimationRules.NeedStates(_v, o, "the menu plays them", states);
-        if (_v.Named("EraseQuestion").FirstOrDefault() is { } question && _v.Named("PlayButton").FirstOrDefault() is { } play)
+        foreach (var (name, states) in AnimatorStates.Menu)
+            if (_v.One(name, "the menu plays its animations") is { } o) AnimationRules.NeedStates(_v, o, "the menu plays them", [.. states]);
+        if (_v.Named(MenuNames.EraseQuestion).FirstOrDefault() is { } question && _v.Named(MenuNames.PlayButton).FirstOrDefault() is { } play)
             LayoutRules.Covers(_v, question, play, "the question must hide Play wholly while it asks");
-        foreach (var name in new[] { "buttonlanguage", "buttonsound", "buttonmusic" })
+        foreach (var name in new[] { MenuNames.LanguageButton, MenuNames.SoundButton, MenuNames.MusicButton })
             _v.One<UiImage>(name, "the menu changes its picture");
         var roots = _v.Tagged(Tags.LevelRoot).ToList();
         if (roots.Count != 1) _v.Fault($"the menu needs exactly one object tagged \"{Tags.LevelRoot}\" (the parent of the level buttons); it has {roots.Count}");
-        if (_v.Named("languagechange").Count() > 1) _v.Fault(_v.Named("languagechange").Skip(1).First(), "a second object named \"languagechange\"");
+        if (_v.Named(MenuNames.LanguageChoice).Count() > 1) _v.Fault(_v.Named(MenuNames.LanguageChoice).Skip(1).First(), "a second object named \"languagechange\"");
 
         var sound = _v.One<Sound>(ObjectNames.Sound, "the sound effect player");
         if (sound is not null)
         {
             var have = sound.Sounds.Select(c => c.Name).ToHashSet(StringComparer.Ordinal);
-            foreach (var clip in new[] { "Click2", "Settings" })
+            foreach (var clip in ClipNames.Menu)
                 if (!have.Contains(clip)) _v.Fault(_v.Named(ObjectNames.Sound).First(), $"Sounds lacks \"{clip}\", which the menu plays");
         }
         MusicRules.Check(_v);
-        CommonRules.NeedActions(_v, "ButtonClickDiger", "menu", "play", "mainmenu", "ikincisezon_solakayma", "ikincisezon_sagakayma", "mainayarlar",
-            "music", "sound", "progress", "copkutusu", "saveyes", "saveno", "about", "aboutbuton", "language");
+        // The coming-soon button and the quit question are the ones the menu may do without.
+        string[] optional = [ButtonActions.ComingSoon, ButtonActions.Quit, ButtonActions.QuitNo, ButtonActions.QuitYes];
+        CommonRules.NeedActions(_v, nameof(LevelMenuStar.ButtonClickDiger), "menu", ButtonActions.Menu.Except(optional));
     }
 
     private static IEnumerable<(string, Sprite?)> Sprites(LevelMenuStar m) => new[]

@@ -49,15 +49,15 @@ internal static class TemplateRules
     {
         v.Needs<WinCanvas>(root, "the screen's buttons call BitisClick on it");
         Screen(v, root);
-        foreach (var name in new[] { "star_1", "star_2", "star_3", "SonucText" })
+        foreach (var name in HudNames.ResultStars.Append(HudNames.ResultText))
         {
             var o = v.One(name, "the result stars and verdict of the level-complete screen");
             if (o is null) continue;
             v.Needs<FinishStar>(o, "it decides what the result shows when the screen opens");
-            if (name == "SonucText") v.Needs<UiText>(o, "the verdict is written into it");
+            if (name == HudNames.ResultText) v.Needs<UiText>(o, "the verdict is written into it");
             else EmptySlot(v, o);
         }
-        CommonRules.NeedActions(v, "BitisClick", "level-complete screen", "mainmenu", "bolumgec", "tekrar");
+        CommonRules.NeedActions(v, nameof(WinCanvas.BitisClick), "level-complete screen", ButtonActions.LevelComplete);
     }
 
     /// <summary>The game-over screen: the video button at child path 0, 0, 6 and the two animation states.</summary>
@@ -65,7 +65,7 @@ internal static class TemplateRules
     {
         v.Needs<TryAgainCanvas>(root, "the screen's buttons call TryButton on it");
         Screen(v, root);
-        var animator = AnimationRules.NeedStates(v, root, "the game-over screen plays them on its own animator", "videobutonanim", "videobutondurma");
+        var animator = AnimationRules.NeedStates(v, root, "the game-over screen plays them on its own animator", AnimatorStates.VideoPulse, AnimatorStates.VideoStop);
         AnimationRules.NeedUnscaled(v, root, animator, "the game-over screen plays while the game is frozen");
         GameObject? video = root;
         foreach (var i in new[] { 0, 0, 6 })
@@ -77,10 +77,10 @@ internal static class TemplateRules
         {
             v.Needs<UiButton>(video, "the object at child path 0, 0, 6 is the video button");
             v.Needs<UiImage>(video, "the video button turns grey while no video is offered");
-            if (!video.GetComponent<UiButton>()?.Bindings.Any(b => b.Method == "TryButton" && b.Argument == "videotekrar") ?? false)
+            if (!video.GetComponent<UiButton>()?.Bindings.Any(b => b.Method == nameof(TryAgainCanvas.TryButton) && b.Argument == ButtonActions.WatchVideo) ?? false)
                 v.Fault(video, "the video button (child path 0, 0, 6) must call TryButton with \"videotekrar\"");
         }
-        CommonRules.NeedActions(v, "TryButton", "game-over screen", "mainmenu", "tekrar", "videotekrar");
+        CommonRules.NeedActions(v, nameof(TryAgainCanvas.TryButton), "game-over screen", ButtonActions.GameOver);
     }
 
     /// <summary>The level button the menu clones thirty times.</summary>
@@ -90,7 +90,7 @@ internal static class TemplateRules
         v.Needs<UiImage>(root, "the button shows the block sprite");
         if (root.ChildCount == 0 || root.GetChild(0).GetComponent<UiText>() is null)
             v.Fault(root, "child 0 of the level button must carry the UiText showing the level number");
-        foreach (var (name, needImage, needButton) in new[] { ("Kilit", true, true), ("Image", true, false), ("Text", false, false) })
+        foreach (var (name, needImage, needButton) in new[] { (MenuNames.ButtonLock, true, true), (MenuNames.ButtonStars, true, false), (MenuNames.ButtonNumber, false, false) })
         {
             var child = root.FindChild(name);
             if (child is null) { v.Fault(root, $"the level button needs a child named \"{name}\""); continue; }

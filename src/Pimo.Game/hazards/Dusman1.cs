@@ -40,7 +40,7 @@ public class Dusman1 : Component
 
     protected override void OnFrame()
     {
-        if (!Pimo.bosskafa) return;
+        if (!Engine.State.bosskafa) return;
         zaman += Time.DeltaTime;
         if (zaman < AngerDelay) return;
 
@@ -48,9 +48,9 @@ public class Dusman1 : Component
             mouth.Sprite = agizkizgin;
         else
             Log.Warning($"enemy \"{GameObject.Path}\" has no mouth sprite as child 0 to turn angry");
-        Sound.Cal(Engine, "bosssinirlenme", 1f);
+        Sound.Cal(Engine, ClipNames.BossAngry, 1f);
         // Clearing the flag ends the count for every enemy; the others keep their partly run timers.
-        Pimo.bosskafa = false;
+        Engine.State.bosskafa = false;
         zaman = 0f;
     }
 
@@ -65,17 +65,17 @@ public class Dusman1 : Component
     {
         var tag = other.GameObject.Tag;
         // The extra stars are only offered, never used up: every new contact pays again.
-        if (tag == Tags.Water && Computer.fazladanstar >= 1)
+        if (tag == Tags.Water && Engine.State.fazladanstar >= 1)
         {
-            Sound.Cal(Engine, "collectstar", 1f);
-            Sound.Cal(Engine, "SuyaGiris", 1f);
-            Sound.Cal(Engine, "SudaBogulma", 1f);
-            Pimo.star++;
+            Sound.Cal(Engine, ClipNames.Star, 1f);
+            Sound.Cal(Engine, ClipNames.IntoWater, 1f);
+            Sound.Cal(Engine, ClipNames.Drowning, 1f);
+            Engine.State.star++;
         }
-        if (tag == Tags.Spikes && Computer.fazladanstar >= 1)
+        if (tag == Tags.Spikes && Engine.State.fazladanstar >= 1)
         {
-            Sound.Cal(Engine, "collectstar", 1f);
-            Pimo.star++;
+            Sound.Cal(Engine, ClipNames.Star, 1f);
+            Engine.State.star++;
         }
     }
 

@@ -20,7 +20,7 @@ public class ElectricArc : LightningLine
     protected override void OnFrame()
     {
         // Per frame, not per second: the crackle reaches its level after about 50 frames.
-        if (Music.soundbool && elektrik is not null && elektrik.Volume <= 0.5f) elektrik.Volume += 0.01f;
+        if (Engine.State.soundbool && elektrik is not null && elektrik.Volume <= 0.5f) elektrik.Volume += 0.01f;
         base.OnFrame();
     }
 

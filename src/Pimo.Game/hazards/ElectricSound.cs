@@ -28,7 +28,7 @@ public class ElectricSound : Component
             return;
         }
         float dt = Time.DeltaTime;
-        if (Music.soundbool && ElectricSource.Volume <= 0.5f && !komutgeldi) ElectricSource.Volume += dt;
+        if (Engine.State.soundbool && ElectricSource.Volume <= 0.5f && !komutgeldi) ElectricSource.Volume += dt;
         if (komutgeldi)
         {
             ElectricSource.Loop = false;

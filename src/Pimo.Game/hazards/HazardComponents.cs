@@ -2,7 +2,7 @@ using Pimo.Platform;
 
 namespace Pimo.Game;
 
-/// <summary>The components of this folder, by the names content files use, and the reset of their class-wide fields.</summary>
+/// <summary>The components of this folder, by the names content files use.</summary>
 internal static class HazardComponents
 {
     public static void Register(ComponentRegistry r)
@@ -15,9 +15,5 @@ internal static class HazardComponents
         r.Register(() => new cekim());
         r.Register(() => new Dusman1());
         r.Register(() => new Dusman2());
-    }
-
-    public static void ResetStatics()
-    {
     }
 }

@@ -8,7 +8,7 @@ public class Zemin : Component
 {
     public SpriteRenderer? rend;
 
-    private bool _warned;
+    private Once _warned;
 
     protected override void OnStart() => rend = GetComponent<SpriteRenderer>();
 
@@ -17,8 +17,7 @@ public class Zemin : Component
         var camera = Camera.Main(Engine);
         if (camera is null || rend is null)
         {
-            if (!_warned) Log.Error($"{GameObject.Path}: Zemin needs a SpriteRenderer on its object and a main camera in the scene");
-            _warned = true;
+            if (_warned.First()) Log.Error($"{GameObject.Path}: Zemin needs a SpriteRenderer on its object and a main camera in the scene");
             return;
         }
         float cx = camera.Transform.Position.X;

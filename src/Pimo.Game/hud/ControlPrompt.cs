@@ -33,7 +33,7 @@ public sealed class ControlPrompt : Component
     {
         Show();
         if (hideAfterHold <= 0f) return;
-        bool away = PauseMenu.gamepaused || Finish.bolumbitti || UIComputer.yenildin;
+        bool away = Engine.State.gamepaused || Engine.State.bolumbitti || Engine.State.yenildin;
         if (Input.OneButtonHeld && !away) _held += Time.UnscaledDeltaTime;
         if (_held >= hideAfterHold) _fade = MathF.Max(0f, _fade - Time.UnscaledDeltaTime * 2f);
         // The prompt is this image and the texts beside it under the same parent; the panels over the level hide it.

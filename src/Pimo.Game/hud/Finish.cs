@@ -6,12 +6,9 @@ namespace Pimo.Game;
 /// <summary>The level's goal: reaching it alive (or beating the boss) finishes the level and opens the level-complete screen.</summary>
 public partial class Finish : Component
 {
-    public static bool bolumbitti;
     public Template? WinCanvasObj;
 
     private SceneParts? _parts;
-
-    internal static void ResetStatics() => bolumbitti = false;
 
     public override void Configure(FieldReader f)
     {
@@ -27,14 +24,14 @@ public partial class Finish : Component
     /// <summary>Finishes the level without a contact (boss victory); a dead player finishes nothing.</summary>
     public void BolumBittiVoid()
     {
-        if (Pimo.dead) return;
+        if (Engine.State.dead) return;
         // Nor does a level already on its way out (restarted in the frame the goal is reached): the flag would
         // outlive it, and the reloaded level would ignore the player with no screen to leave by.
         if (Scenes.PendingLoad is not null) return;
-        bolumbitti = true;
+        Engine.State.bolumbitti = true;
         Clone(WinCanvasObj!, Vector3.Zero, Transform.Rotation);
         // Whatever effect still plays (the last-seconds warning) is cut before the fanfare.
         (_parts ??= new SceneParts(this)).Named<AudioSource>(ObjectNames.Sound)?.Stop();
-        Sound.Cal(Engine, "Cartoon-Yuppie", 1f);
+        Sound.Cal(Engine, ClipNames.Finish, 1f);
     }
 }

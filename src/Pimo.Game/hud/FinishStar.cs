@@ -15,24 +15,24 @@ public class FinishStar : Component
     protected override void OnStart()
     {
         var name = GameObject.Name;
-        if (Levels.IsBoss(Computer.bolumdisari))
+        if (Levels.IsBoss(Engine.State.bolumdisari))
         {
-            if (name == "SonucText") Verdict("Excellent!", "Mükemmel!");
+            if (name == HudNames.ResultText) Verdict("Excellent!", "Mükemmel!");
             return;
         }
         switch (name)
         {
-            case "star_1": HideIfEmpty("Star1"); break;
-            case "star_2": HideIfEmpty("Star2"); break;
-            case "star_3": HideIfEmpty("Star3"); break;
-            case "SonucText": Verdicts(); break;
+            case HudNames.ResultStar1: HideIfEmpty(HudNames.Star1); break;
+            case HudNames.ResultStar2: HideIfEmpty(HudNames.Star2); break;
+            case HudNames.ResultStar3: HideIfEmpty(HudNames.Star3); break;
+            case HudNames.ResultText: Verdicts(); break;
         }
     }
 
     private void HideIfEmpty(string hudStar)
     {
         var image = Parts.Named<UiImage>(hudStar);
-        if (image?.Sprite?.Name == UIComputer.EmptyStarSprite) GameObject.SetActive(false);
+        if (image?.Sprite?.Name == HudNames.EmptyStarSprite) GameObject.SetActive(false);
     }
 
     // Each step reads the bar anew and overwrites the one before, so the highest reached wins.

@@ -2,7 +2,7 @@ using Pimo.Platform;
 
 namespace Pimo.Game;
 
-/// <summary>The components of this folder, by the names content files use, and the reset of their class-wide fields.</summary>
+/// <summary>The components of this folder, by the names content files use.</summary>
 internal static class HudComponents
 {
     public static void Register(ComponentRegistry r)
@@ -16,12 +16,5 @@ internal static class HudComponents
         r.Register(() => new FinishStar());
         r.Register(() => new TryAgainCanvas());
         r.Register(() => new PauseMenu());
-    }
-
-    public static void ResetStatics()
-    {
-        Finish.ResetStatics();
-        PauseMenu.ResetStatics();
-        UIComputer.ResetStatics();
     }
 }

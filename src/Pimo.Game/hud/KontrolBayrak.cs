@@ -38,10 +38,10 @@ public class KontrolBayrak : Component
         // A dead player still reaches the flag.
         if (other.GameObject.Tag != Tags.Player) return;
         if (Number() is not int n) return;
-        if (Computer.kontrolnoktasi >= n) return;
+        if (Engine.State.kontrolnoktasi >= n) return;
 
-        Computer.kontrolnoktasi = n;
-        Sound.Cal(Engine, "KontrolNoktasi_Yay", 1f);
+        Engine.State.kontrolnoktasi = n;
+        Sound.Cal(Engine, ClipNames.Checkpoint, 1f);
         if (bayrakparticle is not null)
         {
             var (templatePosition, templateRotation) = Engine.TemplatePose(bayrakparticle);
@@ -66,8 +66,8 @@ public class KontrolBayrak : Component
         bekleme = SmileStart;
 
         // Stars taken so far are banked and will not come back after a death.
-        Pimo.sonstar = Pimo.star;
-        Pimo.alinanyildiz = 0;
+        Engine.State.sonstar = Engine.State.star;
+        Engine.State.alinanyildiz = 0;
     }
 
     protected override void OnFrame()

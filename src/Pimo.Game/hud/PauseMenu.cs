@@ -9,10 +9,7 @@ namespace Pimo.Game;
 public partial class PauseMenu : Component
 {
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
-    private const string SoundOn = "sound";
-    private const string MusicOn = "music";
 
-    public static bool gamepaused;
     public Sprite? sound;
     public Sprite? nosound;
     public Sprite? music;
@@ -23,8 +20,6 @@ public partial class PauseMenu : Component
 
     private SceneParts Parts => _parts ??= new SceneParts(this);
 
-    internal static void ResetStatics() => gamepaused = false;
-
     public override void Configure(FieldReader f)
     {
         sound = f.Sprite("sound", sound);
@@ -32,28 +27,28 @@ public partial class PauseMenu : Component
         music = f.Sprite("music", music);
         nomusic = f.Sprite("nomusic", nomusic);
         // The switches read their state from the icon's sprite name.
-        if (sound is not null && sound.Name != SoundOn) throw f.Error("sound", $"the sound-on icon must be the sprite \"{SoundOn}\", found \"{sound.Name}\"");
-        if (music is not null && music.Name != MusicOn) throw f.Error("music", $"the music-on icon must be the sprite \"{MusicOn}\", found \"{music.Name}\"");
+        if (sound is not null && sound.Name != HudNames.SoundOnSprite) throw f.Error("sound", $"the sound-on icon must be the sprite \"{HudNames.SoundOnSprite}\", found \"{sound.Name}\"");
+        if (music is not null && music.Name != HudNames.MusicOnSprite) throw f.Error("music", $"the music-on icon must be the sprite \"{HudNames.MusicOnSprite}\", found \"{music.Name}\"");
     }
 
     protected override void OnStart()
     {
-        if (!Music.soundbool && Parts.Named<UiImage>("ImageSound") is { } soundIcon) soundIcon.Sprite = nosound;
-        if (!Music.musicbool && Parts.Named<UiImage>("ImageMusic") is { } musicIcon) musicIcon.Sprite = nomusic;
-        if (Parts.Named<UiImage>("btn_round_backbayrak") is { } back) color = back.Color;
+        if (!Engine.State.soundbool && Parts.Named<UiImage>(HudNames.SoundSwitch) is { } soundIcon) soundIcon.Sprite = nosound;
+        if (!Engine.State.musicbool && Parts.Named<UiImage>(HudNames.MusicSwitch) is { } musicIcon) musicIcon.Sprite = nomusic;
+        if (Parts.Named<UiImage>(HudNames.BackToFlag) is { } back) color = back.Color;
     }
 
     // Going back to a checkpoint costs a heart; with one heart left it is refused.
     protected override void OnFrame()
     {
-        if (gamepaused && (UIComputer.yenildin || Finish.bolumbitti))
+        if (Engine.State.gamepaused && (Engine.State.yenildin || Engine.State.bolumbitti))
         {
             GiveWay();
             return;
         }
-        var button = Parts.Named<UiButton>("btn_round_backbayrak");
-        var image = Parts.Named<UiImage>("btn_round_backbayrak");
-        bool allowed = Pimo.kalp > 1;
+        var button = Parts.Named<UiButton>(HudNames.BackToFlag);
+        var image = Parts.Named<UiImage>(HudNames.BackToFlag);
+        bool allowed = Engine.State.kalp > 1;
         if (button is not null) button.Interactable = allowed;
         if (image is not null) image.Color = allowed ? color : Grey;
     }
@@ -68,39 +63,39 @@ public partial class PauseMenu : Component
     /// <summary>The pause button and the panel's buttons: "pause", "mainmenu", "tekrar", "tekrarbayrak", "music", "sound".</summary>
     public void BolumButClick(string girdi)
     {
-        if (girdi == "pause") Pause();
-        if (girdi == "mainmenu")
+        if (girdi == ButtonActions.Pause) Pause();
+        if (girdi == ButtonActions.MainMenu)
         {
             Time.TimeScale = 1f;
             CountTransition();
-            gamepaused = !gamepaused;
+            Engine.State.gamepaused = !Engine.State.gamepaused;
             Click();
             Scenes.Load(SceneNames.Menu);
         }
-        if (girdi == "tekrar")
+        if (girdi == ButtonActions.Restart)
         {
-            if (gamepaused)
+            if (Engine.State.gamepaused)
             {
                 Time.TimeScale = 1f;
-                gamepaused = false;
+                Engine.State.gamepaused = false;
             }
             CountTransition();
             Click();
-            Scenes.Load(SceneNames.Level(Computer.bolumdisari));
+            Scenes.Load(SceneNames.Level(Engine.State.bolumdisari));
         }
-        if (girdi == "tekrarbayrak")
+        if (girdi == ButtonActions.RestartFromFlag)
         {
             Time.TimeScale = 1f;
             CountTransition();
-            gamepaused = !gamepaused;
+            Engine.State.gamepaused = !Engine.State.gamepaused;
             Click();
             Parts.Named<Pimo>(ObjectNames.Player)?.pimooldur();
-            Parts.Tagged<Animator>(Tags.Overlay)?.Play("aydinlanmaanim");
+            Parts.Tagged<Animator>(Tags.Overlay)?.Play(AnimatorStates.Brighten);
             Time.TimeScale = 1f;
             GameObject.SetActive(false);
         }
-        if (girdi == "music") SwitchMusic();
-        if (girdi == "sound") SwitchSound();
+        if (girdi == ButtonActions.Music) SwitchMusic();
+        if (girdi == ButtonActions.Sound) SwitchSound();
     }
 
     // A pause taken at the start of the frame in which the level was lost or won (neither screen was up yet to refuse
@@ -108,26 +103,26 @@ public partial class PauseMenu : Component
     // one would ignore the player. The level-complete screen keeps the level dark; a lost level is brightened again.
     private void GiveWay()
     {
-        gamepaused = false;
-        if (!Finish.bolumbitti) Parts.Tagged<Animator>(Tags.Overlay)?.Play("aydinlanmaanim");
+        Engine.State.gamepaused = false;
+        if (!Engine.State.bolumbitti) Parts.Tagged<Animator>(Tags.Overlay)?.Play(AnimatorStates.Brighten);
         GameObject.SetActive(false);
     }
 
     // Refused while the game-over or level-complete screen is up: nothing happens, not even the click.
     private void Pause()
     {
-        if (UIComputer.yenildin || Finish.bolumbitti) return;
-        gamepaused = !gamepaused;
+        if (Engine.State.yenildin || Engine.State.bolumbitti) return;
+        Engine.State.gamepaused = !Engine.State.gamepaused;
         var overlay = Parts.Tagged<Animator>(Tags.Overlay);
-        if (gamepaused)
+        if (Engine.State.gamepaused)
         {
-            overlay?.Play("kararmaanim");
+            overlay?.Play(AnimatorStates.Darken);
             Time.TimeScale = 0f;
             GameObject.SetActive(true);
         }
         else
         {
-            overlay?.Play("aydinlanmaanim");
+            overlay?.Play(AnimatorStates.Brighten);
             Time.TimeScale = 1f;
             GameObject.SetActive(false);
         }
@@ -137,25 +132,25 @@ public partial class PauseMenu : Component
     // The icon's picture decides, not the flag; the click comes before the switch and depends only on effects.
     private void SwitchMusic()
     {
-        if (Parts.Named<UiImage>("ImageMusic") is { } icon) icon.Sprite = icon.Sprite?.Name == MusicOn ? nomusic : music;
+        if (Parts.Named<UiImage>(HudNames.MusicSwitch) is { } icon) icon.Sprite = icon.Sprite?.Name == HudNames.MusicOnSprite ? nomusic : music;
         Click();
-        Music.musicbool = !Music.musicbool;
-        if (Music.music is { } player) player.Volume = Math.Abs(player.Volume - 1f);
+        Engine.State.musicbool = !Engine.State.musicbool;
+        if (Engine.State.music is { } player) player.Volume = Math.Abs(player.Volume - 1f);
     }
 
     // The click comes after the switch, so it is heard only when effects have just been switched on.
     private void SwitchSound()
     {
-        if (Parts.Named<UiImage>("ImageSound") is { } icon) icon.Sprite = icon.Sprite?.Name == SoundOn ? nosound : sound;
-        Music.soundbool = !Music.soundbool;
+        if (Parts.Named<UiImage>(HudNames.SoundSwitch) is { } icon) icon.Sprite = icon.Sprite?.Name == HudNames.SoundOnSprite ? nosound : sound;
+        Engine.State.soundbool = !Engine.State.soundbool;
         Click();
     }
 
     private void CountTransition()
     {
-        Computer.gecisdigersayilar++;
+        Engine.State.gecisdigersayilar++;
         Parts.Named<Computer>(ObjectNames.Computer)?.gecisdigertiklandi();
     }
 
-    private void Click() => Sound.Cal(Engine, "Click2", 1f);
+    private void Click() => Sound.Cal(Engine, ClipNames.Click, 1f);
 }

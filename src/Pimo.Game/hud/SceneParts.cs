@@ -10,7 +10,7 @@ namespace Pimo.Game;
 internal sealed class SceneParts
 {
     private readonly Component _owner;
-    private HashSet<string>? _reported;
+    private readonly OncePerKey _reported = new();
 
     public SceneParts(Component owner) => _owner = owner;
 
@@ -33,7 +33,7 @@ internal sealed class SceneParts
     /// <summary>Reports a missing part once per component and key.</summary>
     public void Missing(string key, string what)
     {
-        if (!(_reported ??= new HashSet<string>(StringComparer.Ordinal)).Add(key)) return;
+        if (!_reported.First(key)) return;
         var engine = _owner.Engine;
         var scene = engine.Scenes.ActiveScene;
         var file = engine.Content.HasScene(scene) ? engine.Content.SceneFile(scene) : scene;

@@ -8,26 +8,26 @@ public class Star : Component
     protected override void OnTriggerBegin2D(Collider2D other)
     {
         if (other.GameObject.Tag != Tags.Player) return;
-        if (Pimo.dead) return;
+        if (Engine.State.dead) return;
         // A second player collider in the same step must not take the same star twice.
         if (GameObject.IsDestroyPending) return;
 
-        Pimo.star++;
-        Sound.Cal(Engine, "collectstar", 1f);
+        Engine.State.star++;
+        Sound.Cal(Engine, ClipNames.Star, 1f);
         Remember();
         Destroy(GameObject);
     }
 
     private void Remember()
     {
-        var taken = Pimo.yildizpos;
+        var taken = Engine.State.yildizpos;
         if (taken is null) return;
-        if (Pimo.alinanyildiz >= taken.Length)
+        if (Engine.State.alinanyildiz >= taken.Length)
         {
             Log.Warning($"more than {taken.Length} stars taken since the last flag in scene \"{Scenes.ActiveScene}\"; \"{GameObject.Path}\" will not come back after a death");
             return;
         }
-        taken[Pimo.alinanyildiz] = Transform.Position;
-        Pimo.alinanyildiz++;
+        taken[Engine.State.alinanyildiz] = Transform.Position;
+        Engine.State.alinanyildiz++;
     }
 }

@@ -23,7 +23,7 @@ public class TryAgainCanvas : Component
     {
         FindVideoButton();
         if (_videoImage is not null) color = _videoImage.Color;
-        Sound.Cal(Engine, "LoseGame1", 1f);
+        Sound.Cal(Engine, ClipNames.Lose, 1f);
     }
 
     protected override void OnFrame()
@@ -36,19 +36,19 @@ public class TryAgainCanvas : Component
         {
             if (_videoButton is not null) _videoButton.Interactable = true;
             if (_videoImage is not null) _videoImage.Color = color;
-            animator?.Play("videobutonanim");
+            animator?.Play(AnimatorStates.VideoPulse);
         }
         else
         {
             if (_videoButton is not null) _videoButton.Interactable = false;
             if (_videoImage is not null) _videoImage.Color = Grey;
-            animator?.Play("videobutondurma");
+            animator?.Play(AnimatorStates.VideoStop);
         }
-        if (UIComputer.yenildin && !Computer.reklamgeldi) Time.TimeScale = 0f;
-        if (Computer.reklamgeldi)
+        if (Engine.State.yenildin && !Engine.State.reklamgeldi) Time.TimeScale = 0f;
+        if (Engine.State.reklamgeldi)
         {
             // The reward handler has already given the hearts back and set time going again.
-            Computer.reklamgeldi = false;
+            Engine.State.reklamgeldi = false;
             GameObject.SetActive(false);
         }
     }
@@ -63,19 +63,19 @@ public class TryAgainCanvas : Component
     /// <summary>The screen's buttons: "mainmenu", "tekrar" (restart the level) and "videotekrar" (watch the video).</summary>
     public void TryButton(string girdi)
     {
-        if (girdi == "mainmenu")
+        if (girdi == ButtonActions.MainMenu)
         {
             LeaveLevel();
             Scenes.Load(SceneNames.Menu);
         }
-        if (girdi == "tekrar")
+        if (girdi == ButtonActions.Restart)
         {
             LeaveLevel();
-            Scenes.Load(SceneNames.Level(Computer.bolumdisari));
+            Scenes.Load(SceneNames.Level(Engine.State.bolumdisari));
         }
-        if (girdi == "videotekrar")
+        if (girdi == ButtonActions.WatchVideo)
         {
-            Sound.Cal(Engine, "Click2", 1f);
+            Sound.Cal(Engine, ClipNames.Click, 1f);
             Parts.Named<Computer>(ObjectNames.Computer)?.videotiklandi();
         }
     }
@@ -83,11 +83,11 @@ public class TryAgainCanvas : Component
     private void LeaveLevel()
     {
         Log.Info("butonabasıldı");
-        Computer.gecisdigersayilar++;
+        Engine.State.gecisdigersayilar++;
         Parts.Named<Computer>(ObjectNames.Computer)?.gecisdigertiklandi();
-        UIComputer.yenildin = false;
+        Engine.State.yenildin = false;
         Time.TimeScale = 1f;
-        Sound.Cal(Engine, "Click2", 1f);
+        Sound.Cal(Engine, ClipNames.Click, 1f);
     }
 
     // The video button sits at child 0 → child 0 → child 6 of the screen.

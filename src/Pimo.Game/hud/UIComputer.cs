@@ -12,19 +12,16 @@ public partial class UIComputer : Component
 {
     private const float LastThird = 1f / 3f;
     private const float LastSeconds = 5f;
-    internal const string EmptyStarSprite = "starbos";
 
     private bool kalp1;
     private bool kalp2;
     private bool kalp3;
-    public static bool yenildin;
     public Sprite? StarDolu;
     public Sprite? StarBos;
     public Sprite? KalpBos;
     public Sprite? KalpDolu;
     public Template? TryagainCanvas;
     public float vaktimiz;
-    public static int vakitgeldi = 1;
     private bool tekses;
     private bool tekses2;
 
@@ -35,12 +32,6 @@ public partial class UIComputer : Component
     private string? _shownText;
 
     private SceneParts Parts => _parts ??= new SceneParts(this);
-
-    internal static void ResetStatics()
-    {
-        yenildin = false;
-        vakitgeldi = 1;
-    }
 
     public override void Configure(FieldReader f)
     {
@@ -53,8 +44,8 @@ public partial class UIComputer : Component
         if (!(vaktimiz > 0f)) throw f.Error("vaktimiz", "the level's time limit must be more than 0 seconds");
         if (TryagainCanvas is null) throw f.Error("TryagainCanvas", "the HUD needs the game-over screen's template");
         // The level-complete screen tells an empty score star by this sprite's name.
-        if (StarBos is not null && StarBos.Name != EmptyStarSprite)
-            throw f.Error("StarBos", $"the empty score star must be the sprite \"{EmptyStarSprite}\" (the level-complete screen recognises it by name), found \"{StarBos.Name}\"");
+        if (StarBos is not null && StarBos.Name != HudNames.EmptyStarSprite)
+            throw f.Error("StarBos", $"the empty score star must be the sprite \"{HudNames.EmptyStarSprite}\" (the level-complete screen recognises it by name), found \"{StarBos.Name}\"");
     }
 
     protected override void OnStart()
@@ -62,14 +53,14 @@ public partial class UIComputer : Component
         kalp1 = false;
         kalp2 = false;
         kalp3 = false;
-        vakitgeldi = 1;
+        Engine.State.vakitgeldi = 1;
     }
 
     protected override void OnFrame()
     {
         HeartsRefilled();
         HeartsLost();
-        if (Levels.IsBoss(Computer.bolumdisari))
+        if (Levels.IsBoss(Engine.State.bolumdisari))
         {
             BossLives();
             return;
@@ -78,9 +69,9 @@ public partial class UIComputer : Component
         float r = vaktimiz - Time.SinceSceneLoad;
         Countdown(r);
         ClockColour(r);
-        if (r <= LastSeconds && Music.soundbool && !tekses2)
+        if (r <= LastSeconds && Engine.State.soundbool && !tekses2)
         {
-            Sound.Cal(Engine, "lasttime2", 1f);
+            Sound.Cal(Engine, ClipNames.LastSeconds, 1f);
             tekses2 = true;
         }
         Score();
@@ -89,10 +80,10 @@ public partial class UIComputer : Component
     // The rewarded continue sets the hearts back to the advert's amount; only a full 3 refills the display.
     private void HeartsRefilled()
     {
-        if (!kalp1 || Pimo.kalp != 3) return;
-        ShowImage("Hearth1", KalpDolu);
-        ShowImage("Hearth2", KalpDolu);
-        ShowImage("Hearth3", KalpDolu);
+        if (!kalp1 || Engine.State.kalp != 3) return;
+        ShowImage(HudNames.Heart1, KalpDolu);
+        ShowImage(HudNames.Heart2, KalpDolu);
+        ShowImage(HudNames.Heart3, KalpDolu);
         kalp3 = false;
         kalp1 = false;
         kalp2 = false;
@@ -100,24 +91,24 @@ public partial class UIComputer : Component
 
     private void HeartsLost()
     {
-        if (Pimo.kalp > 2) return;
+        if (Engine.State.kalp > 2) return;
         if (!kalp3)
         {
-            ShowImage("Hearth3", KalpBos);
+            ShowImage(HudNames.Heart3, KalpBos);
             kalp3 = true;
         }
-        if (Pimo.kalp <= 1 && !kalp2)
+        if (Engine.State.kalp <= 1 && !kalp2)
         {
-            ShowImage("Hearth2", KalpBos);
+            ShowImage(HudNames.Heart2, KalpBos);
             kalp2 = true;
         }
         // A level already on its way out (the restart button pressed in the frame of the last respawn) is not lost:
         // the flag would outlive it, and the reloaded level would ignore the player with no screen to leave by.
-        if (Pimo.kalp <= 0 && !kalp1 && !yenildin && Scenes.PendingLoad is null)
+        if (Engine.State.kalp <= 0 && !kalp1 && !Engine.State.yenildin && Scenes.PendingLoad is null)
         {
-            ShowImage("Hearth1", KalpBos);
+            ShowImage(HudNames.Heart1, KalpBos);
             kalp1 = true;
-            yenildin = true;
+            Engine.State.yenildin = true;
             Clone(TryagainCanvas!, Vector3.Zero, Transform.Rotation);
         }
     }
@@ -128,11 +119,11 @@ public partial class UIComputer : Component
         if (player is null) return;
         var picked = player.bosscan switch
         {
-            0 => "Star1",
-            1 => "Star2",
-            2 => "Star3",
-            3 => "Star4",
-            4 => "Star5",
+            0 => HudNames.Star1,
+            1 => HudNames.Star2,
+            2 => HudNames.Star3,
+            3 => HudNames.Star4,
+            4 => HudNames.Star5,
             _ => null,
         };
         if (picked is not null) ShowImage(picked, KalpBos);
@@ -143,23 +134,23 @@ public partial class UIComputer : Component
     {
         var bar = Parts.Named<UiSlider>(ObjectNames.ScoreBar);
         if (bar is null) return;
-        ShowImage("Star1", bar.Value >= 1f ? StarDolu : StarBos);
-        ShowImage("Star2", bar.Value >= 2f ? StarDolu : StarBos);
-        ShowImage("Star3", bar.Value >= 3f ? StarDolu : StarBos);
+        ShowImage(HudNames.Star1, bar.Value >= 1f ? StarDolu : StarBos);
+        ShowImage(HudNames.Star2, bar.Value >= 2f ? StarDolu : StarBos);
+        ShowImage(HudNames.Star3, bar.Value >= 3f ? StarDolu : StarBos);
     }
 
     private void Countdown(float r)
     {
-        if (r >= 0f && vakitgeldi == 1)
+        if (r >= 0f && Engine.State.vakitgeldi == 1)
         {
             var clock = Parts.Named<UiText>(ObjectNames.Clock);
             if (clock is not null) ShowClock(clock, r);
             return;
         }
-        vakitgeldi = 0;
-        if (Music.soundbool && !tekses)
+        Engine.State.vakitgeldi = 0;
+        if (Engine.State.soundbool && !tekses)
         {
-            Sound.Cal(Engine, "Time Over", 1f);
+            Sound.Cal(Engine, ClipNames.TimeOver, 1f);
             tekses = true;
         }
     }
@@ -174,16 +165,16 @@ public partial class UIComputer : Component
 
     private void Score()
     {
-        float offered = (float)Pimo.starsayi + (float)Computer.fazladanstar;
+        float offered = (float)Engine.State.starsayi + (float)Engine.State.fazladanstar;
         if (offered == 0f)
         {
             Parts.Missing("stars", "at least one star or extra star in the level to score it");
             return;
         }
-        float s = (float)Pimo.star / offered * 2f + (float)vakitgeldi;
-        var saved = Computer.yildiz;
-        if (saved is not null && (uint)Computer.bolumdisari < (uint)saved.Length) saved[Computer.bolumdisari] = (int)s;
-        else Parts.Missing("yildiz", $"the level controller's star list with room for level {Computer.bolumdisari}");
+        float s = (float)Engine.State.star / offered * 2f + (float)Engine.State.vakitgeldi;
+        var saved = Engine.State.yildiz;
+        if (saved is not null && (uint)Engine.State.bolumdisari < (uint)saved.Length) saved[Engine.State.bolumdisari] = (int)s;
+        else Parts.Missing("yildiz", $"the level controller's star list with room for level {Engine.State.bolumdisari}");
         var bar = Parts.Named<UiSlider>(ObjectNames.ScoreBar);
         if (bar is not null) bar.Value = s;
     }
@@ -210,17 +201,17 @@ public partial class UIComputer : Component
 
     private static string ClockText(int minutes, int seconds)
     {
-        // The clock changes every second; each text is made once, so a running level makes no garbage.
-        bool cached = (uint)minutes < ClockMinutesCached && (uint)seconds <= 60;
-        int slot = minutes * 61 + seconds;
-        if (cached && ClockTexts[slot] is { } known) return known;
-        var text = minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
-        if (cached) ClockTexts[slot] = text;
-        return text;
+        // The clock changes every second; the texts of the first minutes are made once, so a running level makes no garbage.
+        if ((uint)minutes < ClockMinutesMade && (uint)seconds <= 60) return ClockTexts[minutes * 61 + seconds];
+        return MakeClockText(minutes, seconds);
     }
 
-    private const int ClockMinutesCached = 100;
-    private static readonly string?[] ClockTexts = new string?[ClockMinutesCached * 61];
+    private static string MakeClockText(int minutes, int seconds) =>
+        minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+
+    // Every level's clock starts below ten minutes.
+    private const int ClockMinutesMade = 10;
+    private static readonly string[] ClockTexts = Enumerable.Range(0, ClockMinutesMade * 61).Select(i => MakeClockText(i / 61, i % 61)).ToArray();
 
     // The "00" format rounds to the nearest whole number, halves away from zero, on the exact value.
     private static int Rounded(float value) => (int)Math.Round((double)value, MidpointRounding.AwayFromZero);

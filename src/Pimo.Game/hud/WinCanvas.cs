@@ -11,9 +11,9 @@ public class WinCanvas : Component
 
     protected override void OnFrame()
     {
-        if (!Finish.bolumbitti) return;
+        if (!Engine.State.bolumbitti) return;
         // Asking for the state already playing does not restart it, so this holds the dark overlay.
-        Parts.Tagged<Animator>(Tags.Overlay)?.Play("kararmaanim");
+        Parts.Tagged<Animator>(Tags.Overlay)?.Play(AnimatorStates.Darken);
         Time.TimeScale = 0f;
     }
 
@@ -27,33 +27,33 @@ public class WinCanvas : Component
     /// <summary>The screen's buttons: "mainmenu", "bolumgec" (next level) and "tekrar" (restart).</summary>
     public void BitisClick(string girdi)
     {
-        if (girdi == "mainmenu")
+        if (girdi == ButtonActions.MainMenu)
         {
             Time.TimeScale = 1f;
-            Computer.gecisdigersayilar++;
+            Engine.State.gecisdigersayilar++;
             Parts.Named<Computer>(ObjectNames.Computer)?.gecisdigertiklandi();
-            Finish.bolumbitti = false;
-            Sound.Cal(Engine, "Click2", 1f);
+            Engine.State.bolumbitti = false;
+            Sound.Cal(Engine, ClipNames.Click, 1f);
             Scenes.Load(SceneNames.Menu);
         }
-        if (girdi == "bolumgec")
+        if (girdi == ButtonActions.NextLevel)
         {
-            int n = Computer.bolumdisari;
+            int n = Engine.State.bolumdisari;
             Time.TimeScale = 1f;
-            Finish.bolumbitti = false;
-            Sound.Cal(Engine, "Click2", 1f);
+            Engine.State.bolumbitti = false;
+            Sound.Cal(Engine, ClipNames.Click, 1f);
             Scenes.Load(n == Levels.Count ? SceneNames.Menu : SceneNames.Level(n + 1));
             // The load waits for the end of the frame, so this still reaches the level that is ending.
             Parts.Named<Computer>(ObjectNames.Computer)?.gecistiklandi();
         }
-        if (girdi == "tekrar")
+        if (girdi == ButtonActions.Restart)
         {
             Time.TimeScale = 1f;
-            Computer.gecisdigersayilar++;
+            Engine.State.gecisdigersayilar++;
             Parts.Named<Computer>(ObjectNames.Computer)?.gecisdigertiklandi();
-            Finish.bolumbitti = false;
-            Sound.Cal(Engine, "Click2", 1f);
-            Scenes.Load(SceneNames.Level(Computer.bolumdisari));
+            Engine.State.bolumbitti = false;
+            Sound.Cal(Engine, ClipNames.Click, 1f);
+            Scenes.Load(SceneNames.Level(Engine.State.bolumdisari));
         }
     }
 }

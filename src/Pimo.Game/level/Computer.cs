@@ -7,12 +7,6 @@ namespace Pimo.Game;
 /// <summary>The level controller on the object named "Computer".</summary>
 public partial class Computer : Component
 {
-    public static int[]? yildiz;
-    public static bool reklamgeldi;
-    public static int fazladanstar;
-    public static int bolumdisari;
-    public static int kontrolnoktasi;
-    public static int gecisdigersayilar;
 
     public int bolum;
     public int FazladanYildiz;
@@ -33,19 +27,9 @@ public partial class Computer : Component
     public Sprite? winter_Dusman2;
     private int ss = 1;
 
-    private bool _warnedNoPlayer;
-    private bool _warnedLevelNumber;
-    private bool _warnedZones;
-
-    internal static void ResetStatics()
-    {
-        yildiz = null;
-        reklamgeldi = false;
-        fazladanstar = 0;
-        bolumdisari = 0;
-        kontrolnoktasi = 0;
-        gecisdigersayilar = 0;
-    }
+    private Once _warnedNoPlayer;
+    private Once _warnedLevelNumber;
+    private Once _warnedZones;
 
     public override void Configure(FieldReader f)
     {
@@ -66,7 +50,7 @@ public partial class Computer : Component
 
     protected override void OnCreated()
     {
-        if (offset.Length > 0) CameraMove.offsetMap = offset[0];
+        if (offset.Length > 0) Engine.State.offsetMap = offset[0];
         else Log.Error($"{GameObject.Path}: Computer has no camera offset; the camera keeps its previous zone offset");
 
         if (!Levels.IsWinter(bolum)) return;
@@ -96,11 +80,11 @@ public partial class Computer : Component
 
     protected override void OnStart()
     {
-        yildiz = new int[100];
-        bolumdisari = bolum;
-        fazladanstar = FazladanYildiz;
-        kontrolnoktasi = 1;
-        reklamgeldi = false;
+        Engine.State.yildiz = new int[100];
+        Engine.State.bolumdisari = bolum;
+        Engine.State.fazladanstar = FazladanYildiz;
+        Engine.State.kontrolnoktasi = 1;
+        Engine.State.reklamgeldi = false;
         CameraMove.OfMainCamera(Engine)?.MapSinir(StartMap, EndMap);
 
         if (SinirDuvar is null)
@@ -137,17 +121,16 @@ public partial class Computer : Component
 
     private void SaveStars()
     {
-        if (!Finish.bolumbitti || yildiz is null) return;
+        if (!Engine.State.bolumbitti || Engine.State.yildiz is not { } yildiz) return;
         if ((uint)bolum >= (uint)yildiz.Length)
         {
-            if (!_warnedLevelNumber) Log.Error($"{GameObject.Path}: level number {bolum} is outside 0..{yildiz.Length - 1}; its stars are not saved");
-            _warnedLevelNumber = true;
+            if (_warnedLevelNumber.First()) Log.Error($"{GameObject.Path}: level number {bolum} is outside 0..{yildiz.Length - 1}; its stars are not saved");
             return;
         }
         var key = SettingsKeys.Stars(bolum);
         // Never lowers what is stored: a worse finish leaves the best one in place.
         if (Settings.GetInt(key, 0) <= yildiz[bolum])
-            Settings.SetInt(key, Levels.IsBoss(bolumdisari) ? 3 : yildiz[bolum]);
+            Settings.SetInt(key, Levels.IsBoss(Engine.State.bolumdisari) ? 3 : yildiz[bolum]);
     }
 
     protected override void OnPhysicsStep()
@@ -157,15 +140,13 @@ public partial class Computer : Component
             var player = Find(ObjectNames.Player);
             if (player is null)
             {
-                if (!_warnedNoPlayer) Log.Error($"{GameObject.Path}: no active object named \"{ObjectNames.Player}\"; camera zones are not checked");
-                _warnedNoPlayer = true;
+                if (_warnedNoPlayer.First()) Log.Error($"{GameObject.Path}: no active object named \"{ObjectNames.Player}\"; camera zones are not checked");
                 return;
             }
             var p = player.Transform.Position;
             if (i >= noktalar2.Length || i >= offset.Length)
             {
-                if (!_warnedZones) Log.Error($"{GameObject.Path}: camera zone {i} has no upper corner or offset; zones from {i} on are ignored");
-                _warnedZones = true;
+                if (_warnedZones.First()) Log.Error($"{GameObject.Path}: camera zone {i} has no upper corner or offset; zones from {i} on are ignored");
                 return;
             }
             if (!(noktalar1[i].Y <= p.Y) || !(p.Y < noktalar2[i].Y) || !(noktalar1[i].X <= p.X) || !(p.X < noktalar2[i].X)) continue;
@@ -173,11 +154,11 @@ public partial class Computer : Component
             if (b1) { a = i; b1 = false; }
             if (i != a)
             {
-                CameraMove.yavaslama = 9f;
-                CameraMove.a1 = false;
+                Engine.State.yavaslama = 9f;
+                Engine.State.a1 = false;
                 a = i;
             }
-            CameraMove.offsetMap = offset[i];
+            Engine.State.offsetMap = offset[i];
         }
     }
 }

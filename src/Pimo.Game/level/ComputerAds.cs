@@ -56,9 +56,9 @@ public partial class Computer
     /// <summary>Pays the rewarded continue: hearts back to the reward amount, the level no longer lost, time running.</summary>
     public void OyuncuyuOdullendir(object? sender, AdReward odul)
     {
-        reklamgeldi = true;
-        Pimo.kalp = (int)odul.Amount;
-        UIComputer.yenildin = false;
+        Engine.State.reklamgeldi = true;
+        Engine.State.kalp = (int)odul.Amount;
+        Engine.State.yenildin = false;
         Time.TimeScale = 1f;
     }
 
@@ -72,31 +72,31 @@ public partial class Computer
     /// <summary>Next level: an interstitial, except on the way from level 1 to level 2.</summary>
     public void gecistiklandi()
     {
-        if (bolumdisari == 1) return;
-        gecisdigersayilar = 0;
+        if (Engine.State.bolumdisari == 1) return;
+        Engine.State.gecisdigersayilar = 0;
         StartRoutine(ReklamiGoster());
     }
 
     /// <summary>Every second counted transition shows an interstitial (the caller has counted this one).</summary>
     public void gecisdigertiklandi()
     {
-        if (gecisdigersayilar < 2) return;
+        if (Engine.State.gecisdigersayilar < 2) return;
         StartRoutine(ReklamiGoster());
-        gecisdigersayilar = 0;
+        Engine.State.gecisdigersayilar = 0;
     }
 
     /// <summary>Restarts the level; when an interstitial is due, the reload waits half a second for it.</summary>
     public void ana_tekrar()
     {
-        gecisdigersayilar++;
-        Sound.Cal(Engine, "Click2", 1f);
-        if (gecisdigersayilar < 2)
+        Engine.State.gecisdigersayilar++;
+        Sound.Cal(Engine, ClipNames.Click, 1f);
+        if (Engine.State.gecisdigersayilar < 2)
         {
-            Scenes.Load(SceneNames.Level(bolumdisari));
+            Scenes.Load(SceneNames.Level(Engine.State.bolumdisari));
             return;
         }
         StartRoutine(ReklamiGoster());
-        gecisdigersayilar = 0;
+        Engine.State.gecisdigersayilar = 0;
         StartRoutine(BekleBiraz());
     }
 
@@ -124,7 +124,7 @@ public partial class Computer
     private IEnumerable<Wait> BekleBiraz()
     {
         yield return Wait.ForSeconds(ReloadWait);
-        Scenes.Load(SceneNames.Level(bolumdisari));
+        Scenes.Load(SceneNames.Level(Engine.State.bolumdisari));
     }
 
     // The rewarded video outlives the scene: drop this controller's handlers so a closed or rewarded

@@ -2,16 +2,11 @@ using Pimo.Platform;
 
 namespace Pimo.Game;
 
-/// <summary>The components of this folder, by the names content files use, and the reset of their class-wide fields.</summary>
+/// <summary>The components of this folder, by the names content files use.</summary>
 internal static class LevelComponents
 {
     public static void Register(ComponentRegistry r)
     {
         r.Register(() => new Computer());
-    }
-
-    public static void ResetStatics()
-    {
-        Computer.ResetStatics();
     }
 }

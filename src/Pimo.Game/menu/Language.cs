@@ -9,9 +9,6 @@ public class Language : Component
     private string ilktext = "";
     private bool captured;
 
-    /// <summary>The text now displayed, as last selected (tests and tools read it).</summary>
-    public string Selected => iceritext;
-
     protected override void OnStart()
     {
         if (GameObject.Tag == Tags.Text && GetComponent<UiText>() is { } ui) { ilktext = ui.Text; captured = true; }

@@ -16,66 +16,66 @@ public partial class LevelMenuStar
     {
         switch (girdi)
         {
-            case "play":
-                Click(); anim?.Play("solakayma"); backgroundanim?.Play("defaultBGkararma"); FacesLeave();
+            case ButtonActions.Play:
+                Click(); anim?.Play(AnimatorStates.PanelToLevels); backgroundanim?.Play(AnimatorStates.BackgroundDarken); FacesLeave();
                 break;
-            case "mainmenu":
-                Click(); anim?.Play("sagakayma"); backgroundanim?.Play("defaultBGaydinlanma"); FacesReturn();
+            case ButtonActions.MainMenu:
+                Click(); anim?.Play(AnimatorStates.PanelToMenu); backgroundanim?.Play(AnimatorStates.BackgroundBrighten); FacesReturn();
                 break;
-            case "ikincisezon_solakayma":
-                Click(); anim?.Play("levelpanel_ikincisezonsola"); forestbganim?.Play("forestbgkararma");
+            case ButtonActions.SecondSeason:
+                Click(); anim?.Play(AnimatorStates.PanelToSecondSeason); forestbganim?.Play(AnimatorStates.ForestDarken);
                 break;
-            case "ikincisezon_sagakayma":
-                Click(); anim?.Play("levelpanel_ikincisezonsaga"); forestbganim?.Play("forestbgaydinlanma");
+            case ButtonActions.FirstSeason:
+                Click(); anim?.Play(AnimatorStates.PanelToFirstSeason); forestbganim?.Play(AnimatorStates.ForestBrighten);
                 break;
-            case "mainayarlar":
-                if (ayarlardonme) { ayarlaranim?.Play("ayarlardonme2"); ayarlardonme = false; }
-                else { ayarlaranim?.Play("ayarlardonme"); ayarlardonme = true; }
-                Sound.Cal(Engine, "Settings", 1);
+            case ButtonActions.Settings:
+                if (ayarlardonme) { ayarlaranim?.Play(AnimatorStates.SettingsClose); ayarlardonme = false; }
+                else { ayarlaranim?.Play(AnimatorStates.SettingsOpen); ayarlardonme = true; }
+                Sound.Cal(Engine, ClipNames.Settings, 1);
                 break;
-            case "music":
-                FlipImage("buttonmusic", "music", music, nomusic);
-                Music.musicbool = !Music.musicbool;
-                if (Music.music is not null) Music.music.Volume = MathF.Abs(Music.music.Volume - 1f);
+            case ButtonActions.Music:
+                FlipImage(MenuNames.MusicButton, HudNames.MusicOnSprite, music, nomusic);
+                Engine.State.musicbool = !Engine.State.musicbool;
+                if (Engine.State.music is { } player) player.Volume = MathF.Abs(player.Volume - 1f);
                 Click();
                 break;
-            case "sound":
-                FlipImage("buttonsound", "sound", sound, nosound);
+            case ButtonActions.Sound:
+                FlipImage(MenuNames.SoundButton, HudNames.SoundOnSprite, sound, nosound);
                 Click();
-                Music.soundbool = !Music.soundbool;
+                Engine.State.soundbool = !Engine.State.soundbool;
                 break;
-            case "progress":
-                ayarlaranim?.Play("copkutusu"); Click();
+            case ButtonActions.Progress:
+                ayarlaranim?.Play(AnimatorStates.SettingsBin); Click();
                 break;
-            case "comingsoon":
-                Find("ComingSoon")?.GetComponent<Animator>()?.Play("comingsoon"); Click();
+            case ButtonActions.ComingSoon:
+                Find(MenuNames.ComingSoon)?.GetComponent<Animator>()?.Play(AnimatorStates.ComingSoon); Click();
                 break;
-            case "copkutusu":
-                ayarlaranim?.Play("savedremovetext"); Click();
+            case ButtonActions.EraseAsk:
+                ayarlaranim?.Play(AnimatorStates.EraseQuestion); Click();
                 break;
-            case "saveyes":
+            case ButtonActions.EraseYes:
                 // The progress goes; the player's volumes, flashing and window choices stay.
                 Click(); PlayerChoices.EraseProgress(Settings); Scenes.Load(SceneNames.Menu);
                 break;
-            case "saveno":
-                Click(); ayarlaranim?.Play("saveremovetextgeri");
+            case ButtonActions.EraseNo:
+                Click(); ayarlaranim?.Play(AnimatorStates.EraseQuestionBack);
                 break;
-            case "about":
-                Click(); anim?.Play("aboutsagkayma"); FacesLeave();
+            case ButtonActions.About:
+                Click(); anim?.Play(AnimatorStates.PanelToAbout); FacesLeave();
                 break;
-            case "aboutbuton":
-                Click(); anim?.Play("aboutsolkayma"); FacesReturn();
+            case ButtonActions.AboutBack:
+                Click(); anim?.Play(AnimatorStates.PanelFromAbout); FacesReturn();
                 break;
-            case "language":
+            case ButtonActions.Language:
                 ChangeLanguage();
                 break;
-            case "quit":
+            case ButtonActions.Quit:
                 Click(); Engine.Objects.FindIncludingInactive(ObjectNames.QuitQuestion)?.SetActive(true);
                 break;
-            case "quitno":
+            case ButtonActions.QuitNo:
                 Click(); Engine.Objects.FindIncludingInactive(ObjectNames.QuitQuestion)?.SetActive(false);
                 break;
-            case "quityes":
+            case ButtonActions.QuitYes:
                 Log.Info("menu: quit");
                 Engine.Window.Quit();
                 break;
@@ -86,7 +86,7 @@ public partial class LevelMenuStar
     {
         Click();
         int language = Settings.GetInt(SettingsKeys.Language, 1);
-        var flag = Find("buttonlanguage")?.GetComponent<UiImage>();
+        var flag = Find(MenuNames.LanguageButton)?.GetComponent<UiImage>();
         if (language == 1)
         {
             Settings.SetInt(SettingsKeys.Language, 2);
@@ -101,18 +101,18 @@ public partial class LevelMenuStar
         ShowBadge();
     }
 
-    private void Click() => Sound.Cal(Engine, "Click2", 1);
+    private void Click() => Sound.Cal(Engine, ClipNames.Click, 1);
 
     private void FacesLeave()
     {
-        Find("PimoYuz")?.GetComponent<Animator>()?.Play("anamenupimogidis");
-        Find("DusmanYuz")?.GetComponent<Animator>()?.Play("anamenudusmangidis");
+        Find(MenuNames.PimoFace)?.GetComponent<Animator>()?.Play(AnimatorStates.PimoFaceLeaves);
+        Find(MenuNames.EnemyFace)?.GetComponent<Animator>()?.Play(AnimatorStates.EnemyFaceLeaves);
     }
 
     private void FacesReturn()
     {
-        Find("PimoYuz")?.GetComponent<Animator>()?.Play("anamenupimogelis");
-        Find("DusmanYuz")?.GetComponent<Animator>()?.Play("anamenudusmangelis");
+        Find(MenuNames.PimoFace)?.GetComponent<Animator>()?.Play(AnimatorStates.PimoFaceReturns);
+        Find(MenuNames.EnemyFace)?.GetComponent<Animator>()?.Play(AnimatorStates.EnemyFaceReturns);
     }
 
     /// <summary>Flips a switch picture by the name of the sprite it shows now, not by the switch.</summary>

@@ -56,7 +56,7 @@ public partial class LevelMenuStar : Component
     /// <summary>Shows the badge of the stored language (its words are drawn into the picture).</summary>
     internal void ShowBadge()
     {
-        var badge = Find("ComingSoon")?.GetComponent<UiImage>();
+        var badge = Find(MenuNames.ComingSoon)?.GetComponent<UiImage>();
         var picture = Settings.GetInt(SettingsKeys.Language, 1) == 2 ? comingsoon_tr : comingsoon;
         if (badge is not null && picture is not null) badge.Sprite = picture;
     }
@@ -65,10 +65,10 @@ public partial class LevelMenuStar : Component
     {
         PrepareAdverts();
 
-        if (Settings.HasKey(SettingsKeys.Language)) Destroy(Find("languagechange"));
+        if (Settings.HasKey(SettingsKeys.Language)) Destroy(Find(MenuNames.LanguageChoice));
         else Settings.SetInt(SettingsKeys.Language, 1);
 
-        var flag = Find("buttonlanguage")?.GetComponent<UiImage>();
+        var flag = Find(MenuNames.LanguageButton)?.GetComponent<UiImage>();
         int language = Settings.GetInt(SettingsKeys.Language, 1);
         if (flag is not null)
         {
@@ -77,12 +77,12 @@ public partial class LevelMenuStar : Component
         }
         ShowBadge();
 
-        anim = AnimatorOf("level_panel");
-        baslikanim = AnimatorOf("Baslik");
-        ayarlaranim = AnimatorOf("Ayarlar");
-        backgroundanim = AnimatorOf("background");
-        forestbganim = AnimatorOf("ForestBG");
-        baslikanim?.Play("baslik");
+        anim = AnimatorOf(MenuNames.LevelPanel);
+        baslikanim = AnimatorOf(MenuNames.Title);
+        ayarlaranim = AnimatorOf(MenuNames.Settings);
+        backgroundanim = AnimatorOf(MenuNames.Background);
+        forestbganim = AnimatorOf(MenuNames.ForestBackground);
+        baslikanim?.Play(AnimatorStates.Title);
 
         var root = FindWithTag(Tags.LevelRoot);
         if (Buton is null || root is null)
@@ -93,8 +93,8 @@ public partial class LevelMenuStar : Component
         // Only a desktop window can be quit from inside the game.
         if (!Engine.Window.CanQuit) Find(ObjectNames.QuitButton)?.SetActive(false);
 
-        if (!Music.soundbool) SetImage("buttonsound", nosound);
-        if (!Music.musicbool) SetImage("buttonmusic", nomusic);
+        if (!Engine.State.soundbool) SetImage(MenuNames.SoundButton, nosound);
+        if (!Engine.State.musicbool) SetImage(MenuNames.MusicButton, nomusic);
     }
 
     private void BuildButton(int n, GameObject root)
@@ -119,7 +119,7 @@ public partial class LevelMenuStar : Component
             button.SpriteState = tempState;
         }
 
-        var kilit = olusturulanbuton.FindChild("Kilit");
+        var kilit = olusturulanbuton.FindChild(MenuNames.ButtonLock);
         if (kilit?.GetComponent<UiImage>() is { } lockImage) lockImage.Sprite = lvl_lock_block;
         if (kilit?.GetComponent<UiButton>() is { } lockButton)
         {
@@ -131,7 +131,7 @@ public partial class LevelMenuStar : Component
         }
 
         olusturulanbuton.Transform.Position = GridPosition(n);
-        Images = olusturulanbuton.FindChild("Image");
+        Images = olusturulanbuton.FindChild(MenuNames.ButtonStars);
 
         var key = SettingsKeys.Stars(n);
         if (Settings.HasKey(key))
@@ -145,7 +145,7 @@ public partial class LevelMenuStar : Component
         {
             if (button is not null) button.Enabled = false;
             if (olusturulanbuton.GetComponent<UiImage>() is { } blockImage) blockImage.Enabled = false;
-            olusturulanbuton.FindChild("Text")?.SetActive(false);
+            olusturulanbuton.FindChild(MenuNames.ButtonNumber)?.SetActive(false);
             Images?.SetActive(false);
         }
         else
@@ -181,7 +181,7 @@ public partial class LevelMenuStar : Component
     /// <summary>The click of level button <paramref name="isim"/>.</summary>
     public void ButtonClick(int isim)
     {
-        if (Music.soundbool) Sound.Cal(Engine, "Click2", 1);
+        if (Engine.State.soundbool) Sound.Cal(Engine, ClipNames.Click, 1);
         if (isim == 1)
         {
             Scenes.Load(SceneNames.Story);

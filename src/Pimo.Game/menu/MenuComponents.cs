@@ -2,7 +2,7 @@ using Pimo.Platform;
 
 namespace Pimo.Game;
 
-/// <summary>The components of this folder, by the names content files use, and the reset of their class-wide fields.</summary>
+/// <summary>The components of this folder, by the names content files use.</summary>
 internal static class MenuComponents
 {
     public static void Register(ComponentRegistry r)
@@ -15,10 +15,5 @@ internal static class MenuComponents
         r.Register(() => new switch_scenes());
         r.Register(() => new BolumBilgisi());
         r.Register(() => new SettingsPage());
-    }
-
-    public static void ResetStatics()
-    {
-        Music.ResetStatics();
     }
 }

@@ -5,9 +5,6 @@ namespace Pimo.Game;
 /// <summary>The music player that survives scene loads and picks the clip of each scene it enters.</summary>
 public partial class Music : Component
 {
-    public static AudioSource? music;
-    public static bool musicbool = true;
-    public static bool soundbool = true;
 
     /// <summary>Music of the main menu.</summary>
     public AudioClip? musicanamenu;
@@ -24,13 +21,6 @@ public partial class Music : Component
     // A music object that gave way to the surviving player is on its way out and must not hear scene loads.
     private bool _removed;
     private bool _subscribed;
-
-    internal static void ResetStatics()
-    {
-        music = null;
-        musicbool = true;
-        soundbool = true;
-    }
 
     public override void Configure(FieldReader f)
     {
@@ -57,8 +47,8 @@ public partial class Music : Component
         if (!_removed && GameObject.Name == ObjectNames.Music) Remove();
 
         if (_removed) return;
-        music = GetComponent<AudioSource>();
-        if (music is null) Log.Warning($"the music player \"{GameObject.Path}\" has no AudioSource; the game plays without music");
+        Engine.State.music = GetComponent<AudioSource>();
+        if (Engine.State.music is null) Log.Warning($"the music player \"{GameObject.Path}\" has no AudioSource; the game plays without music");
     }
 
     protected override void OnEnabled()
@@ -69,12 +59,12 @@ public partial class Music : Component
         Scenes.SceneLoaded += OnSceneLoaded;
     }
 
-    /// <summary>Handles a scene load: points <see cref="music"/> here and plays the loaded scene's clip unless it already plays.</summary>
+    /// <summary>Handles a scene load: points <see cref="GameState.music"/> here and plays the loaded scene's clip unless it already plays.</summary>
     public void OnSceneLoaded(string scene)
     {
         var source = GetComponent<AudioSource>();
-        music = source;
-        if (!musicbool) return;
+        Engine.State.music = source;
+        if (!Engine.State.musicbool) return;
         if (source is null) return;
 
         var clip = scene switch

@@ -15,7 +15,7 @@ public sealed class SettingsPage : Component
 
     private static readonly (string name, string key)[] Volumes =
     {
-        ("Master", SettingsKeys.VolumeMaster), ("Music", SettingsKeys.VolumeMusic), ("Effects", SettingsKeys.VolumeEffects),
+        (ButtonActions.VolumeMaster, SettingsKeys.VolumeMaster), (ButtonActions.VolumeMusic, SettingsKeys.VolumeMusic), (ButtonActions.VolumeEffects, SettingsKeys.VolumeEffects),
     };
 
     public override void Configure(FieldReader f)
@@ -28,7 +28,7 @@ public sealed class SettingsPage : Component
 
     protected override void OnStart()
     {
-        _page = GameObject.FindChild("Page");
+        _page = GameObject.FindChild(MenuNames.SettingsPanel);
         if (_page is null) Log.Error($"{GameObject.Path}: the settings page needs a child \"Page\"");
     }
 
@@ -47,26 +47,26 @@ public sealed class SettingsPage : Component
         if (_page is null) return;
         switch (what)
         {
-            case "open": _page.SetActive(true); Show(); break;
-            case "close": _page.SetActive(false); break;
-            case "fullscreen":
+            case ButtonActions.Open: _page.SetActive(true); Show(); break;
+            case ButtonActions.Close: _page.SetActive(false); break;
+            case ButtonActions.Fullscreen:
                 if (Engine.Window.CanFullscreen) Engine.Window.Fullscreen = !Engine.Window.Fullscreen;
                 Show();
                 break;
-            case "flash":
+            case ButtonActions.Flash:
                 Settings.SetInt(SettingsKeys.ReducedFlashing, PlayerChoices.ReducedFlashing(Settings) ? 0 : 1);
                 Show();
                 break;
-            case "language":
+            case ButtonActions.Language:
                 // The menu's own language switch: it stores the choice and turns every text over.
-                Find(ObjectNames.LevelMenu)?.GetComponent<LevelMenuStar>()?.ButtonClickDiger("language");
+                Find(ObjectNames.LevelMenu)?.GetComponent<LevelMenuStar>()?.ButtonClickDiger(ButtonActions.Language);
                 Show();
                 return;
             default:
                 if (!StepVolume(what)) { Log.Warning($"{GameObject.Path}: no setting \"{what}\""); return; }
                 break;
         }
-        Sound.Cal(Engine, "Click2", 1);
+        Sound.Cal(Engine, ClipNames.Click, 1);
     }
 
     private bool StepVolume(string what)
@@ -90,14 +90,14 @@ public sealed class SettingsPage : Component
     {
         if (_page is null) return;
         foreach (var (row, key) in Volumes)
-            if (Part(row + "Bar")?.GetComponent<UiSlider>() is { } bar) bar.Value = PlayerChoices.Volume(Settings, key);
-        if (Part("FullscreenButton") is { } fs)
+            if (Part(row + MenuNames.VolumeBarSuffix)?.GetComponent<UiSlider>() is { } bar) bar.Value = PlayerChoices.Volume(Settings, key);
+        if (Part(MenuNames.FullscreenButton) is { } fs)
         {
             if (fs.GetComponent<UiImage>() is { } image) image.Sprite = Engine.Window.Fullscreen ? on : off;
             if (fs.GetComponent<UiButton>() is { } button) button.Interactable = Engine.Window.CanFullscreen;
         }
-        if (Part("FlashButton")?.GetComponent<UiImage>() is { } flash) flash.Sprite = PlayerChoices.ReducedFlashing(Settings) ? on : off;
-        if (Part("LanguageButton")?.GetComponent<UiImage>() is { } flag)
+        if (Part(MenuNames.FlashButton)?.GetComponent<UiImage>() is { } flash) flash.Sprite = PlayerChoices.ReducedFlashing(Settings) ? on : off;
+        if (Part(MenuNames.SettingsLanguageButton)?.GetComponent<UiImage>() is { } flag)
             flag.Sprite = Settings.GetInt(SettingsKeys.Language, 1) == 2 ? turkish : english;
     }
 

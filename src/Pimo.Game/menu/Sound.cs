@@ -24,7 +24,7 @@ public class Sound : Component
     /// <summary>Plays every clip named <paramref name="girdi"/> once, at volume scale <paramref name="girdi2"/>.</summary>
     public void SesCal(string girdi, float girdi2)
     {
-        if (!Music.soundbool) return;
+        if (!Engine.State.soundbool) return;
         if (SoundSource is null) return;
         // Every clip of that name plays, and the scale goes to the mixer as it is (springs ask for 5).
         foreach (var clip in Sounds)

@@ -11,15 +11,6 @@ public partial class Pimo : Component
     /// <summary>Slots for the arcs, the hums and the distances: one per speed box a level may hold.</summary>
     public const int Slots = 50;
 
-    public static GameObject?[]? ElectricSpeed;
-    public static int star;
-    public static int sonstar;
-    public static int kalp = 3;
-    public static int starsayi;
-    public static bool dead;
-    public static Vector3[]? yildizpos;
-    public static int alinanyildiz;
-    public static bool bosskafa;
 
     public Rigidbody2D? rb;
     public GameObject[] SpeedBox = Array.Empty<GameObject>();
@@ -43,20 +34,7 @@ public partial class Pimo : Component
     public Template? yildizobj;
     public int bosscan = 5;
 
-    private bool _warnedArcTemplates;
-
-    internal static void ResetStatics()
-    {
-        ElectricSpeed = null;
-        star = 0;
-        sonstar = 0;
-        kalp = 3;
-        starsayi = 0;
-        dead = false;
-        yildizpos = null;
-        alinanyildiz = 0;
-        bosskafa = false;
-    }
+    private Once _warnedArcTemplates;
 
     public override void Configure(FieldReader f)
     {
@@ -77,15 +55,15 @@ public partial class Pimo : Component
         if (rb is null) Log.Error($"{GameObject.Path}: the player has no Rigidbody2D; speed boxes cannot pull it");
         SpeedBox = CollectSpeedBoxes();
         DistanceSpeed = new float[Slots];
-        ElectricSpeed = new GameObject?[Slots];
+        Engine.State.ElectricSpeed = new GameObject?[Slots];
         ElectricSound = new GameObject?[Slots];
-        starsayi = Engine.Objects.CountWithTag(Tags.Star);
-        star = 0;
-        kalp = 3;
-        sonstar = 0;
-        alinanyildiz = 0;
+        Engine.State.starsayi = Engine.Objects.CountWithTag(Tags.Star);
+        Engine.State.star = 0;
+        Engine.State.kalp = 3;
+        Engine.State.sonstar = 0;
+        Engine.State.alinanyildiz = 0;
         // A level left while the character was dead would otherwise respawn at once with a heart gone.
-        dead = false;
+        Engine.State.dead = false;
         defaultrot = Transform.Rotation;
         defaultdrag = rb?.LinearDrag ?? 0f;
     }
@@ -106,10 +84,10 @@ public partial class Pimo : Component
 
     protected override void OnFrame()
     {
-        if (dead && deadtime <= Time.Now - 1.0f) ReturnToCheckpoint();
+        if (Engine.State.dead && deadtime <= Time.Now - 1.0f) ReturnToCheckpoint();
 
         bool held = (Input.TouchCount > 0 && Input.FirstTouchPhase == TouchPhase.Stationary) || Input.OneButtonHeld;
-        bool effective = held && !PauseMenu.gamepaused && !Finish.bolumbitti && !dead && !UIComputer.yenildin;
+        bool effective = held && !Engine.State.gamepaused && !Engine.State.bolumbitti && !Engine.State.dead && !Engine.State.yenildin;
         if (!effective)
         {
             for (int i = 0; i < Slots; i++) Release(i);
@@ -120,7 +98,7 @@ public partial class Pimo : Component
 
     private void ReturnToCheckpoint()
     {
-        Log.Info("alinanyildiz : " + alinanyildiz.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Info("alinanyildiz : " + Engine.State.alinanyildiz.ToString(System.Globalization.CultureInfo.InvariantCulture));
         ReleaseBurstBody();
         if (rb is not null)
         {
@@ -128,13 +106,13 @@ public partial class Pimo : Component
             rb.AngularVelocity = 0f;
         }
 
-        var flag = Find(ObjectNames.Flag(Computer.kontrolnoktasi));
-        if (flag is null) Log.Error($"{Scenes.ActiveScene}: no active checkpoint flag \"{ObjectNames.Flag(Computer.kontrolnoktasi)}\"; the player returns where it lies");
+        var flag = Find(ObjectNames.Flag(Engine.State.kontrolnoktasi));
+        if (flag is null) Log.Error($"{Scenes.ActiveScene}: no active checkpoint flag \"{ObjectNames.Flag(Engine.State.kontrolnoktasi)}\"; the player returns where it lies");
         else Transform.Position = flag.Transform.Position + new Vector3(0f, 0.1f, 0f);
         Transform.Rotation = defaultrot;
 
-        kalp--;
-        if (!Levels.IsBoss(Computer.bolumdisari)) CameraMove.OfMainCamera(Engine)?.CameraSifirla();
+        Engine.State.kalp--;
+        if (!Levels.IsBoss(Engine.State.bolumdisari)) CameraMove.OfMainCamera(Engine)?.CameraSifirla();
         if (GameObject.ChildCount > 0) GameObject.GetChild(0).SetActive(true);
 
         foreach (var enemy in FindAllWithTag(Tags.Enemy))
@@ -158,16 +136,16 @@ public partial class Pimo : Component
         else Log.Error($"{Scenes.ActiveScene}: no active \"{ObjectNames.PlayerMouth}\" with a SpriteRenderer; the mouth keeps its picture");
 
         if (rb is not null) rb.LinearDrag = defaultdrag;
-        dead = false;
+        Engine.State.dead = false;
         KonumlariUygula();
-        star = sonstar;
-        alinanyildiz = 0;
+        Engine.State.star = Engine.State.sonstar;
+        Engine.State.alinanyildiz = 0;
     }
 
     /// <summary>Removes the arc of box <paramref name="i"/> and lets its hum fade out.</summary>
     private void Release(int i)
     {
-        var arc = ElectricSpeed?[i];
+        var arc = Engine.State.ElectricSpeed?[i];
         if (arc.Exists()) Destroy(arc);
         var hum = ElectricSound[i];
         if (hum.Exists()) hum!.GetComponent<HumComponent>()?.electrickomut();
@@ -190,7 +168,7 @@ public partial class Pimo : Component
                 Release(i);
                 continue;
             }
-            if (!ElectricSpeed![i].Exists()) Link(i, box);
+            if (!Engine.State.ElectricSpeed![i].Exists()) Link(i, box);
             Pull(box.Name, settings.boxhiz);
         }
     }
@@ -199,13 +177,12 @@ public partial class Pimo : Component
     {
         if (Elektrikobje is null || ElectricSoundObje is null)
         {
-            if (!_warnedArcTemplates) Log.Error($"{GameObject.Path}: Pimo needs the Elektrikobje and ElectricSoundObje templates to draw arcs");
-            _warnedArcTemplates = true;
+            if (_warnedArcTemplates.First()) Log.Error($"{GameObject.Path}: Pimo needs the Elektrikobje and ElectricSoundObje templates to draw arcs");
             return;
         }
         var arc = Clone(Elektrikobje, Transform.Position, Transform.Rotation);
         arc.GetComponent<ElectricArc>()?.SonObje(box);
-        ElectricSpeed![i] = arc;
+        Engine.State.ElectricSpeed![i] = arc;
         ElectricSound[i] = Clone(ElectricSoundObje, Transform.Position, Transform.Rotation);
     }
 

@@ -34,9 +34,9 @@ public partial class Pimo
         var obj = other.GameObject;
 
         // Each test stands on its own, in this order: a death here makes the later deadly tests fail.
-        if (obj.Tag == Tags.Spikes && !dead) BurstDeath("spikes");
-        if (obj.Tag == Tags.Water && !dead) Drown();
-        if (obj.Name == ObjectNames.BossTrigger && !dead && !bosskafa) BossHit();
+        if (obj.Tag == Tags.Spikes && !Engine.State.dead) BurstDeath("spikes");
+        if (obj.Tag == Tags.Water && !Engine.State.dead) Drown();
+        if (obj.Name == ObjectNames.BossTrigger && !Engine.State.dead && !Engine.State.bosskafa) BossHit();
 
         // Springs, slow-downs and pads act on the dead body too.
         if (obj.Tag == Tags.Spring) Spring(obj.Name);
@@ -46,9 +46,9 @@ public partial class Pimo
 
     protected override void OnCollisionBegin2D(Collision2D collision)
     {
-        if (collision.GameObject.Tag != Tags.Enemy || dead || bosskafa) return;
+        if (collision.GameObject.Tag != Tags.Enemy || Engine.State.dead || Engine.State.bosskafa) return;
 
-        Sound.Cal(Engine, "CartoonBalonPatlama", 1f);
+        Sound.Cal(Engine, ClipNames.Burst, 1f);
         ShowPieces();
         // Every enemy stands still until the character is back at its flag.
         foreach (var enemy in FindAllWithTag(Tags.Enemy))
@@ -62,7 +62,7 @@ public partial class Pimo
 
     private void BurstDeath(string cause)
     {
-        Sound.Cal(Engine, "CartoonBalonPatlama", 1f);
+        Sound.Cal(Engine, ClipNames.Burst, 1f);
         ShowPieces();
         MarkDead(cause);
         if (rb is not null) rb.Velocity = Vector2.Zero;
@@ -70,8 +70,8 @@ public partial class Pimo
 
     private void Drown()
     {
-        Sound.Cal(Engine, "SuyaGiris", 1f);
-        Sound.Cal(Engine, "SudaBogulma", 1f);
+        Sound.Cal(Engine, ClipNames.IntoWater, 1f);
+        Sound.Cal(Engine, ClipNames.Drowning, 1f);
         SetMouth(ObjectNames.PlayerMouth, AgizSaskin);
         // The velocity stays: the high drag lets the body sink slowly.
         if (rb is not null) rb.LinearDrag = DrownDrag;
@@ -80,9 +80,9 @@ public partial class Pimo
 
     private void BossHit()
     {
-        Sound.Cal(Engine, "bossvurulma", 1f);
+        Sound.Cal(Engine, ClipNames.BossHit, 1f);
         bosscan--;
-        bosskafa = true;
+        Engine.State.bosskafa = true;
         SetMouth(ObjectNames.BossMouth, AgizSaskin);
         if (rb is not null)
         {
@@ -107,7 +107,7 @@ public partial class Pimo
         {
             Log.Warning($"boss beaten in scene \"{Scenes.ActiveScene}\", but \"{ObjectNames.Flag(1)}\" has no KontrolBayrak with a bayrakparticle; no victory particles");
         }
-        bosskafa = false;
+        Engine.State.bosskafa = false;
 
         var finish = Find(ObjectNames.FinishObj)?.GetComponent<Finish>();
         if (finish is null)
@@ -127,7 +127,7 @@ public partial class Pimo
                 _ => rb.Velocity - 2f * rb.Velocity,
             };
         }
-        Sound.Cal(Engine, "Bounce-Carpma4", 5f);
+        Sound.Cal(Engine, ClipNames.Bounce, 5f);
     }
 
     private void BouncePad(GameObject pad)
@@ -181,7 +181,7 @@ public partial class Pimo
 
     private void MarkDead(string cause)
     {
-        dead = true;
+        Engine.State.dead = true;
         deadtime = Time.Now;
         DeathCount++;
         LastDeathCause = cause;

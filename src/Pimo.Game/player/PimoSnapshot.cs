@@ -19,7 +19,7 @@ public partial class Pimo
         kutupos = new Vector3[SnapshotCapacity];
         dusmanrot = new Vector3[SnapshotCapacity];
         kuturot = new Vector3[SnapshotCapacity];
-        yildizpos = new Vector3[SnapshotCapacity];
+        Engine.State.yildizpos = new Vector3[SnapshotCapacity];
 
         Record(dusmanlar, dusmanpos, dusmanrot, "enemies tagged \"" + Tags.Enemy + "\"");
         Record(kutular, kutupos, kuturot, "boxes tagged \"" + Tags.Box + "\"");
@@ -29,19 +29,19 @@ public partial class Pimo
     public void KonumlariUygula()
     {
         // The boss levels leave everything where the fight left it.
-        if (Levels.IsBoss(Computer.bolumdisari)) return;
+        if (Levels.IsBoss(Engine.State.bolumdisari)) return;
 
         PutBack(dusmanlar, dusmanpos, dusmanrot);
         PutBack(kutular, kutupos, kuturot);
 
-        if (yildizpos is null || alinanyildiz <= 0) return;
+        if (Engine.State.yildizpos is not { } yildizpos || Engine.State.alinanyildiz <= 0) return;
         if (yildizobj is null)
         {
-            Log.Warning($"{SceneFile()}: \"{GameObject.Path}\" has no yildizobj star template; {alinanyildiz} stars taken since the flag are not put back");
+            Log.Warning($"{SceneFile()}: \"{GameObject.Path}\" has no yildizobj star template; {Engine.State.alinanyildiz} stars taken since the flag are not put back");
             return;
         }
         var rotation = Engine.TemplatePose(yildizobj).rotation;
-        int count = Math.Min(alinanyildiz, yildizpos.Length);
+        int count = Math.Min(Engine.State.alinanyildiz, yildizpos.Length);
         for (int i = 0; i < count; i++) Clone(yildizobj, yildizpos[i], rotation);
     }
 

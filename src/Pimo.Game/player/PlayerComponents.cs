@@ -2,7 +2,7 @@ using Pimo.Platform;
 
 namespace Pimo.Game;
 
-/// <summary>The components of this folder, by the names content files use, and the reset of their class-wide fields.</summary>
+/// <summary>The components of this folder, by the names content files use.</summary>
 internal static class PlayerComponents
 {
     public static void Register(ComponentRegistry r)
@@ -10,10 +10,5 @@ internal static class PlayerComponents
         r.Register(() => new Pimo());
         r.Register(() => new PimoParca());
         r.Register(() => new PatlamaEfekt());
-    }
-
-    public static void ResetStatics()
-    {
-        Pimo.ResetStatics();
     }
 }

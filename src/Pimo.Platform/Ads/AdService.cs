@@ -25,7 +25,7 @@ public sealed class AdService
     private AdSettings? _settings;
     private int _interstitials;
     private int _houseIndex;
-    private bool _warnedUnconfigured;
+    private Once _warnedUnconfigured;
 
     internal AdService(Engine engine)
     {
@@ -274,9 +274,7 @@ public sealed class AdService
 
     private void WarnUnconfigured()
     {
-        if (_warnedUnconfigured) return;
-        _warnedUnconfigured = true;
-        _engine.Log.Warning($"adverts: {AdSettings.FileName} is missing; no advert will load");
+        if (_warnedUnconfigured.First()) _engine.Log.Warning($"adverts: {AdSettings.FileName} is missing; no advert will load");
     }
 
     private void Refuse(Advert ad, string what)

@@ -108,14 +108,14 @@ public sealed record AdSettings
         {
             var e = Get(key);
             if (e.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(e.GetString()))
-                throw new ContentException(file, key, $"expected a non-empty string, found {SceneParser.Describe(e)}");
+                throw new ContentException(file, key, $"expected a non-empty string, found {JsonValues.Describe(e)}");
             return e.GetString()!;
         }
 
         public double Number(string key, double min, double max)
         {
             var e = Get(key);
-            if (e.ValueKind != JsonValueKind.Number) throw new ContentException(file, key, $"expected a number, found {SceneParser.Describe(e)}");
+            if (e.ValueKind != JsonValueKind.Number) throw new ContentException(file, key, $"expected a number, found {JsonValues.Describe(e)}");
             var v = e.GetDouble();
             if (v < min || v > max) throw new ContentException(file, key, $"expected a number from {min} to {max}, found {e.GetRawText()}");
             return v;
@@ -126,10 +126,10 @@ public sealed record AdSettings
         {
             var outer = Get(key);
             if (outer.ValueKind != JsonValueKind.Object)
-                throw new ContentException(file, key, $"expected {{ \"interstitial\": true or false, \"rewarded\": true or false }}, found {SceneParser.Describe(outer)}");
+                throw new ContentException(file, key, $"expected {{ \"interstitial\": true or false, \"rewarded\": true or false }}, found {JsonValues.Describe(outer)}");
             var place = $"{key}.{inner}";
             if (!outer.TryGetProperty(inner, out var e)) throw new ContentException(file, place, "missing");
-            if (e.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new ContentException(file, place, $"expected true or false, found {SceneParser.Describe(e)}");
+            if (e.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new ContentException(file, place, $"expected true or false, found {JsonValues.Describe(e)}");
             return e.GetBoolean();
         }
 
@@ -151,7 +151,7 @@ public sealed record AdSettings
             {
                 var id = d.ValueKind == JsonValueKind.String ? d.GetString()! : "";
                 if (id.Length != 32 || !id.All(c => c is >= '0' and <= '9' or >= 'A' and <= 'F'))
-                    throw new ContentException(file, $"{key}[{i}]", $"expected 32 upper-case hexadecimal digits, found {SceneParser.Describe(d)}");
+                    throw new ContentException(file, $"{key}[{i}]", $"expected 32 upper-case hexadecimal digits, found {JsonValues.Describe(d)}");
                 list.Add(id);
                 i++;
             }
@@ -172,7 +172,7 @@ public sealed record AdSettings
                 string? title = null, text = null;
                 foreach (var p in a.EnumerateObject())
                 {
-                    if (p.Value.ValueKind != JsonValueKind.String) throw new ContentException(file, $"{at}.{p.Name}", $"expected a string, found {SceneParser.Describe(p.Value)}");
+                    if (p.Value.ValueKind != JsonValueKind.String) throw new ContentException(file, $"{at}.{p.Name}", $"expected a string, found {JsonValues.Describe(p.Value)}");
                     switch (p.Name)
                     {
                         case "title": title = p.Value.GetString(); break;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
@@ -42,7 +41,7 @@ public static class AnimationControllerParser
                 switch (p.Name)
                 {
                     case "states": sawStates = true; ReadStates(file, p.Value, states); break;
-                    case "defaultState": defaultState = SceneParser.ReadString(file, "defaultState", p.Value); break;
+                    case "defaultState": defaultState = JsonValues.ReadString(file, "defaultState", p.Value); break;
                     case "comment": break;
                     default: throw new ContentException(file, p.Name, $"unknown key '{p.Name}' (a controller has \"states\" and \"defaultState\")");
                 }
@@ -70,7 +69,7 @@ public static class AnimationControllerParser
     {
         if (e.ValueKind != JsonValueKind.Object) throw new ContentException(file, place, "expected a state { \"name\", \"length\", \"loop\", \"tracks\" }");
         if (!e.TryGetProperty("name", out var nameValue)) throw new ContentException(file, place, "the state has no \"name\"");
-        var name = SceneParser.ReadString(file, place + ".name", nameValue);
+        var name = JsonValues.ReadString(file, place + ".name", nameValue);
         if (name.Length == 0) throw new ContentException(file, place + ".name", "a state name cannot be empty");
         place = $"{place} (\"{name}\")";
         float? length = null;
@@ -84,10 +83,10 @@ public static class AnimationControllerParser
                 case "name": break;
                 case "length":
                     if (p.Value.ValueKind != JsonValueKind.Number || !(p.Value.GetSingle() > 0f) || !float.IsFinite(p.Value.GetSingle()))
-                        throw new ContentException(file, at, $"expected a length in seconds above 0, found {SceneParser.Describe(p.Value)}");
+                        throw new ContentException(file, at, $"expected a length in seconds above 0, found {JsonValues.Describe(p.Value)}");
                     length = p.Value.GetSingle();
                     break;
-                case "loop": loop = ReadBool(file, at, p.Value); break;
+                case "loop": loop = JsonValues.ReadBool(file, at, p.Value); break;
                 case "tracks":
                     if (p.Value.ValueKind != JsonValueKind.Array) throw new ContentException(file, at, "expected an array of tracks");
                     int i = 0;
@@ -114,9 +113,9 @@ public static class AnimationControllerParser
             var at = place + "." + p.Name;
             switch (p.Name)
             {
-                case "path": path = SceneParser.ReadString(file, at, p.Value); break;
+                case "path": path = JsonValues.ReadString(file, at, p.Value); break;
                 case "property":
-                    var n = SceneParser.ReadString(file, at, p.Value);
+                    var n = JsonValues.ReadString(file, at, p.Value);
                     if (!PropertyNames.TryGetValue(n, out var prop))
                         throw new ContentException(file, at, $"unknown property \"{n}\" (one of {string.Join(", ", PropertyNames.Keys)})");
                     property = prop;
@@ -153,7 +152,7 @@ public static class AnimationControllerParser
             {
                 case "time":
                     if (p.Value.ValueKind != JsonValueKind.Number || !(p.Value.GetSingle() >= 0f) || !float.IsFinite(p.Value.GetSingle()))
-                        throw new ContentException(file, at, $"expected a time in seconds, 0 or more, found {SceneParser.Describe(p.Value)}");
+                        throw new ContentException(file, at, $"expected a time in seconds, 0 or more, found {JsonValues.Describe(p.Value)}");
                     time = p.Value.GetSingle();
                     break;
                 case "value": value = ReadValue(file, at, p.Value, property); break;
@@ -170,60 +169,20 @@ public static class AnimationControllerParser
         switch (property)
         {
             case AnimatedProperty.LocalPosition:
-                var pos = ReadNumbers(file, place, e, 2, 2, "[x, y]");
+                var pos = JsonValues.ReadNumbers(file, place, e, 2, 2, "[x, y]");
                 return new Vector4(pos[0], pos[1], 0, 0);
             case AnimatedProperty.LocalScale:
-                if (e.ValueKind == JsonValueKind.Number) return new Vector4(Finite(file, place, e), Finite(file, place, e), 0, 0);
-                var sc = ReadNumbers(file, place, e, 2, 2, "[x, y] or one number");
+                if (e.ValueKind == JsonValueKind.Number) return new Vector4(JsonValues.Finite(file, place, e), JsonValues.Finite(file, place, e), 0, 0);
+                var sc = JsonValues.ReadNumbers(file, place, e, 2, 2, "[x, y] or one number");
                 return new Vector4(sc[0], sc[1], 0, 0);
             case AnimatedProperty.Rotation:
             case AnimatedProperty.Alpha:
-                if (e.ValueKind != JsonValueKind.Number) throw new ContentException(file, place, $"expected a number, found {SceneParser.Describe(e)}");
-                return new Vector4(Finite(file, place, e), 0, 0, 0);
+                if (e.ValueKind != JsonValueKind.Number) throw new ContentException(file, place, $"expected a number, found {JsonValues.Describe(e)}");
+                return new Vector4(JsonValues.Finite(file, place, e), 0, 0, 0);
             case AnimatedProperty.Active:
-                return new Vector4(ReadBool(file, place, e) ? 1f : 0f, 0, 0, 0);
+                return new Vector4(JsonValues.ReadBool(file, place, e) ? 1f : 0f, 0, 0, 0);
             default:
-                return ReadColor(file, place, e);
+                return JsonValues.ReadColor(file, place, e);
         }
     }
-
-    private static float[] ReadNumbers(string file, string place, JsonElement e, int min, int max, string shape)
-    {
-        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() < min || e.GetArrayLength() > max)
-            throw new ContentException(file, place, $"expected {shape}, found {SceneParser.Describe(e)}");
-        var v = new float[e.GetArrayLength()];
-        int i = 0;
-        foreach (var x in e.EnumerateArray())
-        {
-            if (x.ValueKind != JsonValueKind.Number) throw new ContentException(file, $"{place}[{i}]", $"expected a number, found {SceneParser.Describe(x)}");
-            v[i] = Finite(file, $"{place}[{i}]", x);
-            i++;
-        }
-        return v;
-    }
-
-    // A number beyond a float (1e40) reads as infinity, which no animation can reach or blend from.
-    private static float Finite(string file, string place, JsonElement e) =>
-        float.IsFinite(e.GetSingle()) ? e.GetSingle() : throw new ContentException(file, place, $"the number {e.GetRawText()} is too large");
-
-    private static Vector4 ReadColor(string file, string place, JsonElement e)
-    {
-        const string shape = "a colour \"#rrggbb\", \"#rrggbbaa\" or [r, g, b] / [r, g, b, a] in 0..1";
-        if (e.ValueKind == JsonValueKind.String)
-        {
-            var s = e.GetString()!;
-            if (s.Length is 7 or 9 && s[0] == '#' && uint.TryParse(s.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
-            {
-                if (s.Length == 7) v = (v << 8) | 0xFF;
-                return new Vector4(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
-            }
-            throw new ContentException(file, place, $"expected {shape}, found {SceneParser.Describe(e)}");
-        }
-        var c = ReadNumbers(file, place, e, 3, 4, shape);
-        return new Vector4(c[0], c[1], c[2], c.Length == 4 ? c[3] : 1f);
-    }
-
-    private static bool ReadBool(string file, string place, JsonElement e) =>
-        e.ValueKind is JsonValueKind.True or JsonValueKind.False ? e.GetBoolean()
-        : throw new ContentException(file, place, $"expected true or false, found {SceneParser.Describe(e)}");
 }

@@ -18,7 +18,7 @@ public sealed class Animator : Component
     private AnimationState? _state;
     private BoundTrack[] _tracks = NoTracks;
     private float _time;
-    private HashSet<string>? _reported;
+    private readonly OncePerKey _reported = new();
 
     /// <summary>The controller's name: the file content/animations/NAME.json.</summary>
     public string Controller
@@ -53,8 +53,6 @@ public sealed class Animator : Component
 
     /// <summary>The parsed controller, or null when the animator has none.</summary>
     public AnimationController? Definition { get { EnsureLoaded(); return _definition; } }
-
-    public bool HasState(string state) => Definition?.Find(state) is not null;
 
     /// <summary>Plays a state from its start; asking for the state already playing does not restart it.</summary>
     public void Play(string state)
@@ -139,6 +137,6 @@ public sealed class Animator : Component
     // Requests repeat every frame (the finish screen asks each frame); one line per problem is enough.
     private void ReportOnce(string key, string message)
     {
-        if ((_reported ??= new HashSet<string>(StringComparer.Ordinal)).Add(key)) Log.Error(message);
+        if (_reported.First(key)) Log.Error(message);
     }
 }

@@ -13,6 +13,8 @@ public sealed class ContentCatalog
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _data = new(StringComparer.Ordinal);
+    // Engines on several threads may share one catalogue; its parsed scenes and templates are read-only once made.
+    private readonly Lock _parsing = new();
 
     /// <summary>The content folder, or null for a catalogue built in memory.</summary>
     public string? Root { get; private set; }
@@ -76,6 +78,16 @@ public sealed class ContentCatalog
 
     public SceneDef GetScene(string name)
     {
+        lock (_parsing) return ParseScene(name);
+    }
+
+    public Template GetTemplate(string name)
+    {
+        lock (_parsing) return ParseTemplate(name);
+    }
+
+    private SceneDef ParseScene(string name)
+    {
         if (_sceneCache.TryGetValue(name, out var cached)) return cached;
         if (!_scenes.TryGetValue(name, out var entry)) throw new KeyNotFoundException($"no scene named \"{name}\" in the catalogue");
         var def = SceneParser.ParseScene(entry.file, entry.json ?? ReadText(entry.file));
@@ -84,7 +96,7 @@ public sealed class ContentCatalog
         return def;
     }
 
-    public Template GetTemplate(string name)
+    private Template ParseTemplate(string name)
     {
         if (_templateCache.TryGetValue(name, out var cached)) return cached;
         if (!_templates.TryGetValue(name, out var entry)) throw new KeyNotFoundException($"no template named \"{name}\"");

@@ -54,67 +54,55 @@ public sealed class FieldReader
     {
         if (!TryGet(name, out var e)) return value;
         if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i)) return i;
-        throw Error(name, $"expected a whole number, found {SceneParser.Describe(e)}");
+        throw Error(name, $"expected a whole number, found {JsonValues.Describe(e)}");
     }
 
     public float Float(string name, float value)
     {
         if (!TryGet(name, out var e)) return value;
         if (e.ValueKind == JsonValueKind.Number && float.IsFinite(e.GetSingle())) return e.GetSingle();
-        throw Error(name, $"expected a number, found {SceneParser.Describe(e)}");
+        throw Error(name, $"expected a number, found {JsonValues.Describe(e)}");
     }
 
     public bool Bool(string name, bool value)
     {
         if (!TryGet(name, out var e)) return value;
         if (e.ValueKind is JsonValueKind.True or JsonValueKind.False) return e.GetBoolean();
-        throw Error(name, $"expected true or false, found {SceneParser.Describe(e)}");
+        throw Error(name, $"expected true or false, found {JsonValues.Describe(e)}");
     }
 
     public string String(string name, string value)
     {
         if (!TryGet(name, out var e)) return value;
         if (e.ValueKind == JsonValueKind.String) return e.GetString()!;
-        throw Error(name, $"expected a string, found {SceneParser.Describe(e)}");
+        throw Error(name, $"expected a string, found {JsonValues.Describe(e)}");
     }
 
     public Vector2 Vector2(string name, Vector2 value)
     {
         if (!TryGet(name, out var e)) return value;
-        var v = SceneParser.ReadVector3(File, PlaceOf(name), e, 0f);
+        var v = JsonValues.ReadVector3(File, PlaceOf(name), e, 0f);
         return new Vector2(v.X, v.Y);
     }
 
     public Vector3 Vector3(string name, Vector3 value)
     {
         if (!TryGet(name, out var e)) return value;
-        return SceneParser.ReadVector3(File, PlaceOf(name), e, 0f);
+        return JsonValues.ReadVector3(File, PlaceOf(name), e, 0f);
     }
 
     public Color Color(string name, Color value)
     {
         if (!TryGet(name, out var e)) return value;
-        if (e.ValueKind == JsonValueKind.String && TryParseHex(e.GetString()!, out var c)) return c;
-        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() is 3 or 4)
-        {
-            Span<float> v = stackalloc float[4];
-            v[3] = 1f;
-            int i = 0;
-            foreach (var x in e.EnumerateArray())
-            {
-                if (x.ValueKind != JsonValueKind.Number) throw Error(name, "expected colour channels as numbers 0..1");
-                v[i++] = x.GetSingle();
-            }
-            return new Color(v[0], v[1], v[2], v[3]);
-        }
-        throw Error(name, $"expected a colour \"#rrggbb\", \"#rrggbbaa\" or [r, g, b, a], found {SceneParser.Describe(e)}");
+        var c = JsonValues.ReadColor(File, $"{_place}.{name}", e);
+        return new Color(c.X, c.Y, c.Z, c.W);
     }
 
     public T Enum<T>(string name, T value) where T : struct, System.Enum
     {
         if (!TryGet(name, out var e)) return value;
         if (e.ValueKind == JsonValueKind.String && System.Enum.TryParse<T>(e.GetString(), ignoreCase: false, out var r) && System.Enum.IsDefined(r)) return r;
-        throw Error(name, $"expected one of {string.Join(", ", System.Enum.GetNames<T>().Select(n => '"' + n + '"'))}, found {SceneParser.Describe(e)}");
+        throw Error(name, $"expected one of {string.Join(", ", System.Enum.GetNames<T>().Select(n => '"' + n + '"'))}, found {JsonValues.Describe(e)}");
     }
 
     public Sprite? Sprite(string name, Sprite? value)
@@ -154,28 +142,23 @@ public sealed class FieldReader
     /// <summary>An object of the file the field read last was written in, by path (for components with structured fields).</summary>
     public GameObject? ResolveObject(string path) => ContextOf(_current).Resolve(path);
 
-    public float[] Floats(string name, float[] value) => Array(name, value, (e, at) =>
-        e.ValueKind == JsonValueKind.Number && float.IsFinite(e.GetSingle()) ? e.GetSingle() : throw new ContentException(File, at, $"expected a number, found {SceneParser.Describe(e)}"));
-
-    public string[] Strings(string name, string[] value) => Array(name, value, (e, at) => SceneParser.ReadString(File, at, e));
-
     public Vector2[] Vector2s(string name, Vector2[] value) => Array(name, value, (e, at) =>
     {
-        var v = SceneParser.ReadVector3(File, at, e, 0f);
+        var v = JsonValues.ReadVector3(File, at, e, 0f);
         return new Vector2(v.X, v.Y);
     });
 
-    public Vector3[] Vector3s(string name, Vector3[] value) => Array(name, value, (e, at) => SceneParser.ReadVector3(File, at, e, 0f));
+    public Vector3[] Vector3s(string name, Vector3[] value) => Array(name, value, (e, at) => JsonValues.ReadVector3(File, at, e, 0f));
 
     public AudioClip[] Clips(string name, AudioClip[] value) => Array(name, value, (e, at) =>
     {
-        var n = SceneParser.ReadString(File, at, e);
+        var n = JsonValues.ReadString(File, at, e);
         return Content.FindClip(n) ?? throw new ContentException(File, at, $"there is no sound clip named \"{n}\" in content/audio");
     });
 
     public Sprite[] Sprites(string name, Sprite[] value) => Array(name, value, (e, at) =>
     {
-        var n = SceneParser.ReadString(File, at, e);
+        var n = JsonValues.ReadString(File, at, e);
         return Content.FindSprite(n) ?? throw new ContentException(File, at, $"there is no sprite named \"{n}\" in content/sprites");
     });
 
@@ -187,7 +170,7 @@ public sealed class FieldReader
     private T[] Array<T>(string name, T[] value, Func<JsonElement, string, T> read)
     {
         if (!TryGet(name, out var e)) return value;
-        if (e.ValueKind != JsonValueKind.Array) throw Error(name, $"expected an array, found {SceneParser.Describe(e)}");
+        if (e.ValueKind != JsonValueKind.Array) throw Error(name, $"expected an array, found {JsonValues.Describe(e)}");
         var result = new T[e.GetArrayLength()];
         int i = 0;
         foreach (var x in e.EnumerateArray()) { result[i] = read(x, $"{PlaceOf(name)}[{i}]"); i++; }
@@ -195,22 +178,12 @@ public sealed class FieldReader
     }
 
     private string Name(string field, JsonElement e, string what) =>
-        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw Error(field, $"expected a {what} name, found {SceneParser.Describe(e)}");
+        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw Error(field, $"expected a {what} name, found {JsonValues.Describe(e)}");
 
     internal void RejectUnread(string componentType)
     {
         foreach (var key in _fields.Keys)
             if (!_read.Contains(key))
                 throw new ContentException(ContextOf(key).File, PlaceOf(key), $"component {componentType} has no field '{key}'");
-    }
-
-    private static bool TryParseHex(string s, out Color c)
-    {
-        c = default;
-        if (s.Length is not (7 or 9) || s[0] != '#') return false;
-        if (!uint.TryParse(s.AsSpan(1), System.Globalization.NumberStyles.HexNumber, null, out var v)) return false;
-        if (s.Length == 7) v = (v << 8) | 0xFF;
-        c = new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
-        return true;
     }
 }

@@ -21,7 +21,7 @@ public static class SceneParser
         {
             switch (p.Name)
             {
-                case "scene": scene.Name = ReadString(file, "scene", p.Value); break;
+                case "scene": scene.Name = JsonValues.ReadString(file, "scene", p.Value); break;
                 case "objects":
                     if (p.Value.ValueKind != JsonValueKind.Array) throw new ContentException(file, "objects", "expected an array of objects");
                     int i = 0;
@@ -67,19 +67,19 @@ public static class SceneParser
             var at = place + "." + p.Name;
             switch (p.Name)
             {
-                case "name": def.Name = ReadString(file, at, p.Value); def.HasName = true; break;
-                case "tag": def.Tag = ReadString(file, at, p.Value); def.HasTag = true; break;
+                case "name": def.Name = JsonValues.ReadString(file, at, p.Value); def.HasName = true; break;
+                case "tag": def.Tag = JsonValues.ReadString(file, at, p.Value); def.HasTag = true; break;
                 case "active":
                     if (p.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new ContentException(file, at, "expected true or false");
                     def.Active = p.Value.GetBoolean(); def.HasActive = true; break;
-                case "position": def.Position = ReadVector3(file, at, p.Value, 0f); def.HasPosition = true; break;
+                case "position": def.Position = JsonValues.ReadVector3(file, at, p.Value, 0f); def.HasPosition = true; break;
                 case "rotation":
-                    def.Rotation = p.Value.ValueKind == JsonValueKind.Number ? new Vector3(0, 0, Finite(file, at, p.Value)) : ReadVector3(file, at, p.Value, 0f);
+                    def.Rotation = p.Value.ValueKind == JsonValueKind.Number ? new Vector3(0, 0, JsonValues.Finite(file, at, p.Value)) : JsonValues.ReadVector3(file, at, p.Value, 0f);
                     def.HasRotation = true; break;
                 case "scale":
-                    def.Scale = p.Value.ValueKind == JsonValueKind.Number ? new Vector3(Finite(file, at, p.Value)) : ReadVector3(file, at, p.Value, 1f);
+                    def.Scale = p.Value.ValueKind == JsonValueKind.Number ? new Vector3(JsonValues.Finite(file, at, p.Value)) : JsonValues.ReadVector3(file, at, p.Value, 1f);
                     def.HasScale = true; break;
-                case "template": def.TemplateName = ReadString(file, at, p.Value); break;
+                case "template": def.TemplateName = JsonValues.ReadString(file, at, p.Value); break;
                 case "components":
                     if (p.Value.ValueKind != JsonValueKind.Array) throw new ContentException(file, at, "expected an array of components");
                     int ci = 0;
@@ -122,46 +122,10 @@ public static class SceneParser
         var def = new ComponentDef { Place = place };
         foreach (var p in e.EnumerateObject())
         {
-            if (p.Name == "type") def.Type = ReadString(file, place + ".type", p.Value);
+            if (p.Name == "type") def.Type = JsonValues.ReadString(file, place + ".type", p.Value);
             else def.Fields[p.Name] = p.Value.Clone();
         }
         if (def.Type.Length == 0) throw new ContentException(file, place, "the component has no \"type\"");
         return def;
     }
-
-    internal static string ReadString(string file, string place, JsonElement e) =>
-        e.ValueKind == JsonValueKind.String ? e.GetString()! : throw new ContentException(file, place, $"expected a string, found {Describe(e)}");
-
-    internal static Vector3 ReadVector3(string file, string place, JsonElement e, float missingZ)
-    {
-        if (e.ValueKind != JsonValueKind.Array) throw new ContentException(file, place, $"expected [x, y] or [x, y, z], found {Describe(e)}");
-        int n = e.GetArrayLength();
-        if (n is < 2 or > 3) throw new ContentException(file, place, $"expected 2 or 3 numbers, found {n}");
-        Span<float> v = stackalloc float[3];
-        v[2] = missingZ;
-        int i = 0;
-        foreach (var x in e.EnumerateArray())
-        {
-            if (x.ValueKind != JsonValueKind.Number || !float.IsFinite(x.GetSingle()))
-                throw new ContentException(file, $"{place}[{i}]", $"expected a number, found {Describe(x)}");
-            v[i++] = x.GetSingle();
-        }
-        return new Vector3(v[0], v[1], v[2]);
-    }
-
-    private static float Finite(string file, string place, JsonElement e) =>
-        float.IsFinite(e.GetSingle()) ? e.GetSingle() : throw new ContentException(file, place, $"the number {e.GetRawText()} is too large");
-
-    internal static string Describe(JsonElement e) => e.ValueKind switch
-    {
-        JsonValueKind.String => $"the string \"{Shorten(e.GetString()!)}\"",
-        JsonValueKind.Number => $"the number {e.GetRawText()}",
-        JsonValueKind.True or JsonValueKind.False => e.GetRawText(),
-        JsonValueKind.Null => "null",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.Object => "an object",
-        _ => e.ValueKind.ToString(),
-    };
-
-    private static string Shorten(string s) => s.Length > 40 ? s[..40] + "…" : s;
 }

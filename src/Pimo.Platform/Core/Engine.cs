@@ -26,6 +26,7 @@ public sealed class Engine
     private readonly List<GameObject> _pendingDestroy = new();
     private readonly SceneBuilder _builder;
     private long _nextId = 1;
+    private object? _gameState;
 
     public Engine(ContentCatalog content, ComponentRegistry components, EngineOptions? options = null)
     {
@@ -48,6 +49,7 @@ public sealed class Engine
         Ui = new UiSystem(this);
         Ads = new AdService(this);
         Scenes = new SceneManager(this);
+        Meters = new EngineMeters(this);
         _builder = new SceneBuilder(this);
         BuiltinComponents.Register(components);
     }
@@ -70,6 +72,21 @@ public sealed class Engine
     public UiSystem Ui { get; }
     public AdService Ads { get; }
     public SceneManager Scenes { get; }
+    public EngineMeters Meters { get; }
+
+    /// <summary>
+    /// The game's own state for this engine's run, of the one type the game keeps it in: made from its
+    /// initial values on first use and kept for the engine's life, across scene loads. Each engine has its own.
+    /// </summary>
+    public T GameState<T>() where T : class, new()
+    {
+        if (_gameState is T state) return state;
+        if (_gameState is not null)
+            throw new InvalidOperationException($"this engine's game state is a {_gameState.GetType().Name}, asked for as a {typeof(T).Name}");
+        state = new T();
+        _gameState = state;
+        return state;
+    }
 
     /// <summary>Raised after each frame has fully ended (after destruction and any scene load).</summary>
     public event Action? FrameEnded;
@@ -135,7 +152,7 @@ public sealed class Engine
 
     internal GameObject NewObject(string name) => new(this, name, _nextId++);
 
-    /// <summary>Objects made so far (benchmarks tell frames that clone from steady ones).</summary>
+    /// <summary>Objects made so far.</summary>
     internal long ObjectsMade => _nextId - 1;
 
     /// <summary>Creates an empty active object at the top of the scene.</summary>
@@ -188,11 +205,6 @@ public sealed class Engine
     {
         if (obj.Parent is not null) obj.Transform.SetParent(null);
         obj.KeepAcrossLoads = true;
-    }
-
-    internal void BuildScene(SceneDef scene)
-    {
-        Lifecycle.IntroduceAll(BuildDetached(scene));
     }
 
     /// <summary>Builds a scene's objects into a throwaway list without running any callback (content checks).</summary>

@@ -6,7 +6,7 @@ namespace Pimo.Platform;
 /// Running totals of the physics steps while a benchmark watches: the whole step, and the solver's own share
 /// of time and managed allocation. The world only reads the clock when a meter is attached.
 /// </summary>
-internal sealed class PhysicsStepMeter
+public sealed class PhysicsStepMeter
 {
     public long Steps;
 

@@ -19,9 +19,6 @@ public sealed class TriggerVolume : Component
     internal long Order { get; set; } = -1;
     internal bool InWorld { get; set; }
 
-    /// <summary>The box in world space as of the last physics step.</summary>
-    public (Vector3 min, Vector3 max) WorldBounds => (Min, Max);
-
     public override void Configure(FieldReader f)
     {
         Center = f.Vector3("center", Center);

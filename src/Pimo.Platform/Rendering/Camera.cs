@@ -33,11 +33,4 @@ public sealed class Camera : Component
         return new Vector2(screenSize.X / 2f + (world.X - c.X) * ppu, screenSize.Y / 2f - (world.Y - c.Y) * ppu);
     }
 
-    /// <summary>Maps a virtual-screen point back to the world plane z = 0.</summary>
-    public Vector2 ScreenToWorld(Vector2 screen, Vector2 screenSize)
-    {
-        float ppu = screenSize.Y / (2f * OrthographicSize);
-        var c = Transform.Position;
-        return new Vector2(c.X + (screen.X - screenSize.X / 2f) / ppu, c.Y - (screen.Y - screenSize.Y / 2f) / ppu);
-    }
 }

@@ -16,8 +16,8 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly Log _log;
     private readonly SettingsRule? _rule;
     private bool _writable = true;
-    private bool _warnedWrite;
-    private bool _warnedSync;
+    private Once _warnedWrite;
+    private Once _warnedSync;
     private bool _fileIsGood; // the file on disk was read whole or written by this store
 
     /// <summary>
@@ -211,20 +211,13 @@ public sealed class FileSettingsStore : ISettingsStore
             File.Move(TempPath, FilePath, overwrite: true);
             _fileIsGood = true;
             // The renames live in the folder; flush it too, or a power cut can bring back the old generation.
-            if (!FolderSync.Flush(dir) && !_warnedSync)
-            {
-                _warnedSync = true;
+            if (!FolderSync.Flush(dir) && _warnedSync.First())
                 _log.Warning($"settings: the folder {dir} could not be flushed to disk; a power cut may undo the last save");
-            }
             Writes++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_warnedWrite)
-            {
-                _warnedWrite = true;
-                _log.Warning($"settings: cannot save to {FilePath} ({e.Message}); progress is kept in memory only");
-            }
+            if (_warnedWrite.First()) _log.Warning($"settings: cannot save to {FilePath} ({e.Message}); progress is kept in memory only");
             Remove(TempPath);
             Remove(BackupTempPath);
         }

@@ -88,7 +88,6 @@ public sealed class UiButton : UiElement
     };
 
     public void AddListener(Action listener) => _listeners.Add(listener);
-    public void RemoveAllListeners() => _listeners.Clear();
     public int ListenerCount => _listeners.Count + _bindings.Count;
 
     /// <summary>Can be clicked now: enabled, active, interactable.</summary>
@@ -147,9 +146,9 @@ public sealed class UiButton : UiElement
             {
                 switch (p.Name)
                 {
-                    case "target": target = SceneParser.ReadString(f.File, at + ".target", p.Value); break;
-                    case "method": method = SceneParser.ReadString(f.File, at + ".method", p.Value); break;
-                    case "argument": argument = SceneParser.ReadString(f.File, at + ".argument", p.Value); break;
+                    case "target": target = JsonValues.ReadString(f.File, at + ".target", p.Value); break;
+                    case "method": method = JsonValues.ReadString(f.File, at + ".method", p.Value); break;
+                    case "argument": argument = JsonValues.ReadString(f.File, at + ".argument", p.Value); break;
                     default: throw new ContentException(f.File, at + "." + p.Name, $"unknown key '{p.Name}' of a click binding");
                 }
             }

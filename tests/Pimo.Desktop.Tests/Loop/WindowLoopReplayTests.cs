@@ -7,7 +7,6 @@ namespace Pimo.Desktop.Tests;
 /// The window's loop without the window: uneven displayed frames, a player's holds as the devices showed them, a
 /// recording; played back headless the recording gives the same game, fact for fact and frame for frame.
 /// </summary>
-[Collection(GameStateCollection.Name)]
 public sealed class WindowLoopReplayTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("pimo-loop-").FullName;

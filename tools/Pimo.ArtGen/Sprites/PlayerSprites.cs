@@ -1,6 +1,5 @@
 using Pimo.ArtGen.Characters;
 using Pimo.ArtGen.Core;
-using SkiaSharp;
 
 namespace Pimo.ArtGen.Sprites;
 

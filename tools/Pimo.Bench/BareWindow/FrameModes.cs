@@ -12,7 +12,7 @@ namespace Pimo.Bench.BareWindow;
 /// <c>--empty N</c> clears and presents; <c>--sprites N --files LIST</c> loads the PNGs named in LIST (lines
 /// of file, centre x, centre y, width, height: the quads of one game frame) as textures of their own and draws
 /// those quads at those fixed places into a 1280×720 picture, texture by texture, then puts the picture in the
-/// window as the game does. No game code at all.
+/// window; with <c>--straight</c> it draws them straight into the window. No game code at all.
 /// </summary>
 internal static class FrameModes
 {
@@ -23,6 +23,7 @@ internal static class FrameModes
     {
         string? mode = null, files = null;
         int frames = 0;
+        bool straight = false;
         for (int i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -31,6 +32,7 @@ internal static class FrameModes
                 case "--empty": mode = "empty"; frames = Count(Value()); break;
                 case "--sprites": mode = "sprites"; frames = Count(Value()); break;
                 case "--files": files = Value(); break;
+                case "--straight": straight = true; break;
                 default:
                     Console.Error.WriteLine($"bare window: unknown option {args[i]}; use --empty N, or --sprites N --files LIST");
                     return 2;
@@ -68,10 +70,12 @@ internal static class FrameModes
                 Raylib.ClearBackground(Color.Black);
                 Raylib.EndDrawing();
             }
+            else if (straight) DrawSpritesStraight(textures, places);
             else DrawSprites(picture, textures, places);
             long t = Stopwatch.GetTimestamp() - start;
             if (f >= Warmup) ticks[f - Warmup] = t;
         }
+        long resident = Environment.WorkingSet;
         foreach (var t in textures) Raylib.UnloadTexture(t);
         Raylib.UnloadRenderTexture(picture);
         Raylib.CloseWindow();
@@ -79,17 +83,18 @@ internal static class FrameModes
         var us = ticks.Select(t => t * 1e6 / Stopwatch.Frequency).Order().ToArray();
         Console.WriteLine(JsonSerializer.Serialize(new
         {
-            mode,
+            mode = mode == "sprites" && straight ? "sprites straight" : mode,
             frames,
             warmupFrames = Warmup,
             p50Us = Percentile(us, 50),
             p99Us = Percentile(us, 99),
             meanUs = us.Average(),
             maxUs = us[^1],
-            // One batch per texture (quads drawn texture by texture), one for the picture.
-            drawCallsP50 = mode == "empty" ? 0 : textures.Length + 1,
+            // One batch per texture (quads drawn texture by texture), and one for the picture when drawn through it.
+            drawCallsP50 = mode == "empty" ? 0 : textures.Length + (straight ? 0 : 1),
             textures = textures.Length,
             quads = places.Count,
+            residentMiB = resident / (1024.0 * 1024.0),
         }));
         return 0;
     }
@@ -125,6 +130,19 @@ internal static class FrameModes
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height), Vector2.Zero, 0f, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The same quads drawn straight into the window, no picture between.</summary>
+    private static void DrawSpritesStraight(Texture2D[] textures, List<(int Texture, Rectangle Dest)> places)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        foreach (var (t, dest) in places)
+        {
+            var tex = textures[t];
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0f, Color.White);
+        }
         Raylib.EndDrawing();
     }
 

@@ -18,7 +18,7 @@ internal sealed class BotView
     public float Seconds => _engine.Time.SinceSceneLoad;
     public Vector2 P { get; private set; }
     public Vector2 V { get; private set; }
-    public bool Dead => GamePlayer.dead;
+    public bool Dead => _engine.State.dead;
 
     /// <summary>Velocity of the named object's body, or zero.</summary>
     public Vector2 VelocityOf(string name) => _engine.Objects.Find(name)?.GetComponent<Rigidbody2D>()?.Velocity ?? Vector2.Zero;

@@ -48,17 +48,17 @@ internal static class PlayRun
                 {
                     var p = player.Transform.Position;
                     var v = player.rb?.Velocity ?? default;
-                    trace.Append(CultureInfo.InvariantCulture, $"{f,5} x {p.X,7:0.00} y {p.Y,6:0.00} vx {v.X,6:0.00} vy {v.Y,6:0.00} held {engine.Input.PointerDown} dead {GamePlayer.dead} stars {GamePlayer.star}");
+                    trace.Append(CultureInfo.InvariantCulture, $"{f,5} x {p.X,7:0.00} y {p.Y,6:0.00} vx {v.X,6:0.00} vy {v.Y,6:0.00} held {engine.Input.PointerDown} dead {engine.State.dead} stars {engine.State.star}");
                     if (watch is not null && engine.Objects.Find(watch) is { } w) trace.Append(CultureInfo.InvariantCulture, $"  {watch} ({w.Transform.Position.X:0.00}, {w.Transform.Position.Y:0.00})");
                     trace.Append('\n');
                 }
             }
-            if (Finish.bolumbitti && finishFrame < 0) { finishFrame = f; break; }
-            if (UIComputer.yenildin) break;
+            if (engine.State.bolumbitti && finishFrame < 0) { finishFrame = f; break; }
+            if (engine.State.yenildin) break;
         }
         var pos = engine.Objects.Find(ObjectNames.Player)?.Transform.Position ?? default;
         var pl = engine.Objects.Find(ObjectNames.Player)?.GetComponent<GamePlayer>();
-        return new PlayResult(scene, finishFrame >= 0, finishFrame, pl?.DeathCount ?? 0, GamePlayer.star, GamePlayer.starsayi, GamePlayer.kalp,
+        return new PlayResult(scene, finishFrame >= 0, finishFrame, pl?.DeathCount ?? 0, engine.State.star, engine.State.starsayi, engine.State.kalp,
             pos.X, pos.Y, string.Join(", ", causes), trace.ToString()) { Path = path };
     }
 }

@@ -85,7 +85,7 @@ public sealed class SoakPlayer : IInputSource
             _screen = screen;
             _wait = _rng.Next(10, 90);
             _tally.Screen(screen);
-            if (screen == SoakScreen.LevelComplete) _tally.Finished.Add(Computer.bolumdisari);
+            if (screen == SoakScreen.LevelComplete) _tally.Finished.Add(engine.State.bolumdisari);
         }
 
         switch (screen)
@@ -156,7 +156,7 @@ public sealed class SoakPlayer : IInputSource
         {
             case Ending.Finish:
                 // The goal's own operation, as the boss victory uses it; refused by the game while the player is dead.
-                if (!Pimo.dead && AnyFinish(engine) is { } finish)
+                if (!engine.State.dead && AnyFinish(engine) is { } finish)
                 {
                     finish.BolumBittiVoid();
                     _tally.ForcedFinishes++;
@@ -165,7 +165,7 @@ public sealed class SoakPlayer : IInputSource
                 }
                 break;
             case Ending.GameOver:
-                if (!Pimo.dead && !UIComputer.yenildin && SoakScreens.Active<Pimo>(engine) is { } player)
+                if (!engine.State.dead && !engine.State.yenildin && SoakScreens.Active<Pimo>(engine) is { } player)
                 {
                     player.pimooldur();
                     _tally.ForcedDeaths++;

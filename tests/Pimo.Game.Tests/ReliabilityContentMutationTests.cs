@@ -1,8 +1,7 @@
-using Pimo.Game;
 using Pimo.Platform;
 using Xunit.Abstractions;
 
-namespace Pimo.Platform.Tests;
+namespace Pimo.Game.Tests;
 
 /// <summary>
 /// Damaged copies of every shipped scene and template, loaded the way the game loads them (catalogue, then

@@ -20,9 +20,9 @@ public static class SoakScreens
         if (scene == SceneNames.Menu) return SoakScreen.Menu;
         if (scene == SceneNames.Story) return SoakScreen.Story;
         if (!scene.StartsWith(SceneNames.LevelPrefix, StringComparison.Ordinal)) return SoakScreen.Other;
-        if (Finish.bolumbitti && Active<WinCanvas>(engine) is not null) return SoakScreen.LevelComplete;
-        if (UIComputer.yenildin && Active<TryAgainCanvas>(engine) is not null) return SoakScreen.GameOver;
-        if (PauseMenu.gamepaused && Active<PauseMenu>(engine) is not null) return SoakScreen.Paused;
+        if (engine.State.bolumbitti && Active<WinCanvas>(engine) is not null) return SoakScreen.LevelComplete;
+        if (engine.State.yenildin && Active<TryAgainCanvas>(engine) is not null) return SoakScreen.GameOver;
+        if (engine.State.gamepaused && Active<PauseMenu>(engine) is not null) return SoakScreen.Paused;
         return SoakScreen.Playing;
     }
 

@@ -1,13 +1,8 @@
 using System.Globalization;
-using Pimo.Game;
 using Pimo.Platform;
 using Xunit.Abstractions;
 
-namespace Pimo.Platform.Tests;
-
-/// <summary>The game's class-wide state is shared: these runs play alone.</summary>
-[CollectionDefinition(nameof(ShippedLevelRuns), DisableParallelization = true)]
-public sealed class ShippedLevelRuns;
+namespace Pimo.Game.Tests;
 
 /// <summary>A theory over the shipped levels, skipped (with the reason) while the levels are not all in the content.</summary>
 public sealed class ShippedLevelsTheoryAttribute : TheoryAttribute
@@ -30,8 +25,6 @@ public sealed class ShippedLevelsFactAttribute : FactAttribute
 /// <summary>The game's content and a headless run of one of its levels with the game's observers.</summary>
 public static class ShippedLevels
 {
-    private static ContentCatalog? _content;
-
     public static TheoryData<int> Numbers()
     {
         var data = new TheoryData<int>();
@@ -49,7 +42,8 @@ public static class ShippedLevels
         return gone.Count == 0 ? null : $"the shipped levels are not all in {root}/scenes yet (missing {string.Join(", ", gone)})";
     }
 
-    public static ContentCatalog Content => _content ??= ContentCatalog.Load(ContentCatalog.FindContentRoot());
+    private static readonly Lazy<ContentCatalog> ContentOnce = new(() => ContentCatalog.Load(ContentCatalog.FindContentRoot()));
+    public static ContentCatalog Content => ContentOnce.Value;
 
     /// <summary>The level's time limit in frames, from its HUD's clock.</summary>
     public static long TimeLimitFrames(int level)
@@ -74,7 +68,6 @@ public static class ShippedLevels
         ReplayPlayer.Play(Runner(replay.Seed, content), replay);
 }
 
-[Collection(nameof(ShippedLevelRuns))]
 public class ReplayDegeneratePlayerTests(ITestOutputHelper output)
 {
     // From this level on a level must ask for more than one button pattern to be finished with three stars.

@@ -1,7 +1,6 @@
-using Pimo.Game;
 using Pimo.Platform;
 
-namespace Pimo.Platform.Tests;
+namespace Pimo.Game.Tests;
 
 /// <summary>A theory over the committed replays, skipped (with the reason) while there are none.</summary>
 public sealed class CommittedReplaysTheoryAttribute : TheoryAttribute
@@ -29,7 +28,6 @@ public static class CommittedReplays
     }
 }
 
-[Collection(nameof(ShippedLevelRuns))]
 public class ReplayCommittedTests
 {
     public static TheoryData<string> ReplayFiles => CommittedReplays.Names();

@@ -21,7 +21,7 @@ public static class SoakRun
     public static SoakTally Run(SoakOptions options)
     {
         var tally = new SoakTally();
-        // Fresh engines reset the class-wide fields, so every scene's own count is taken before the run starts.
+        // Every scene's own count, each taken by a fresh engine of its own before the run starts.
         // A long first frame runs more physics steps before the census (bodies built in a step come earlier), so
         // the own count is taken for every first frame the run may play.
         var own = new Dictionary<(string, float), SceneCensus>();
@@ -142,10 +142,10 @@ public static class SoakRun
         // Every way into a scene leaves nothing finished, lost or paused, and time running.
         var carried = new List<string>();
         if (engine.Time.TimeScale != 1f) carried.Add(FormattableString.Invariant($"time scale {engine.Time.TimeScale}"));
-        if (Finish.bolumbitti) carried.Add("Finish.bolumbitti");
-        if (PauseMenu.gamepaused) carried.Add("PauseMenu.gamepaused");
-        if (UIComputer.yenildin) carried.Add("UIComputer.yenildin");
-        if (Computer.reklamgeldi) carried.Add("Computer.reklamgeldi");
+        if (engine.State.bolumbitti) carried.Add("Finish.bolumbitti");
+        if (engine.State.gamepaused) carried.Add("PauseMenu.gamepaused");
+        if (engine.State.yenildin) carried.Add("UIComputer.yenildin");
+        if (engine.State.reklamgeldi) carried.Add("Computer.reklamgeldi");
         if (carried.Count > 0) tally.Faults.Add($"{at}: carried into the scene: {string.Join(", ", carried)}");
     }
 

@@ -1,7 +1,8 @@
 using System.Text;
-using Pimo.Game;
+using Pimo.Platform;
+using Pimo.Platform.Tests;
 
-namespace Pimo.Platform.Tests;
+namespace Pimo.Game.Tests;
 
 /// <summary>
 /// A settings file with some bad values: every value that reads well is kept, the bad ones are named in the one
@@ -14,7 +15,7 @@ public sealed class ReliabilitySalvageTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    /// <summary>Thirty levels with three stars each, the language, and one value replaced by <paramref name="bad"/>.</summary>
+    /// <summary>Thirty levels with three stars each, the language, and one value replaced by <paramref name="badValue"/> under <paramref name="badKey"/>.</summary>
     private static string ThirtyLevels(string badKey, string badValue)
     {
         var values = Enumerable.Range(1, 30).Select(n => ($"Star{n}", "3")).Append(("language", "2"))

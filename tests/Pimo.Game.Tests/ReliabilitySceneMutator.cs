@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Pimo.Platform.Tests;
+namespace Pimo.Game.Tests;
 
 /// <summary>One damaged copy of a scene file and what was done to it.</summary>
 public sealed record SceneMutation(string Kind, string Where, string Json);

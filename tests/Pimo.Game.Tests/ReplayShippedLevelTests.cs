@@ -1,11 +1,9 @@
 using System.Text.Json.Nodes;
-using Pimo.Game;
 using Pimo.Platform;
 using Xunit.Abstractions;
 
-namespace Pimo.Platform.Tests;
+namespace Pimo.Game.Tests;
 
-[Collection(nameof(ShippedLevelRuns))]
 public class ReplayShippedLevelTests(ITestOutputHelper output)
 {
     // From the menu: Play, the first level, skip the story, then hold to the finish.

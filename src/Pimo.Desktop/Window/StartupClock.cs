@@ -1,0 +1,33 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Pimo.Platform;
+
+namespace Pimo.Desktop;
+
+/// <summary>
+/// Where the start-up's time goes: milliseconds since the process started at each step, written to the
+/// log as one line once the first frame has been shown.
+/// </summary>
+internal sealed class StartupClock : IFrameObserver
+{
+    private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+    private readonly StringBuilder _line = new("start-up:");
+    private bool _written;
+
+    public void Mark(string step)
+    {
+        if (_written) return;
+        var ms = (DateTime.UtcNow - _processStart).TotalMilliseconds;
+        _line.Append(CultureInfo.InvariantCulture, $" {step} {ms:0}");
+    }
+
+    /// <summary>After the first shown frame: marks it and logs the line; later frames do nothing.</summary>
+    public void AfterDisplayFrame(Engine engine)
+    {
+        if (_written) return;
+        Mark("first-frame");
+        _written = true;
+        engine.Log.Info(_line.Append(" ms").ToString());
+    }
+}
