@@ -10,7 +10,7 @@ namespace Pimo.LevelGen;
 /// </summary>
 internal sealed class Tower
 {
-    public const float Left = -11f, Right = 1f, GapWidth = 4f, Storey = 6f, SpikeMargin = 1.4f, LiftShift = 1f, LiftPull = 3.5f;
+    public const float Left = -11f, Right = 1f, GapWidth = 4f, Storey = 6f, SpikeMargin = 1.8f, LiftShift = 1.3f, LiftPull = 3.5f;
 
     private readonly LevelBuilder _b;
     private bool _gapRight = false;
