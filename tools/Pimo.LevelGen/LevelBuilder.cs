@@ -389,7 +389,7 @@ internal sealed class LevelBuilder
             .C("Rigidbody2D", ("linearDrag", 1f), ("angularDrag", 0.3f), ("bullet", true))
             .C("Pimo",
                 ("speed", 0.01f), ("PimoPatlamaObj", "PimoParcalar"), ("Elektrikobje", "Elektrik"), ("ElectricSoundObje", "ElectricSound"),
-                ("AgizNormal", "AgizNormal"), ("AgizSaskin", "AgizSaskin"), ("yildizobj", "Star"), ("bosscan", 5))
+                ("AgizNormal", "AgizNormal"), ("AgizSaskin", "AgizSaskin"), ("yildizobj", "Star"), ("bosscan", Boss ? BossParts.Hits : 5))
             .Child(
                 new Ob("Body").Tag("Pimo")
                     .C("CircleCollider2D", ("radius", 0.45f), ("friction", 0.8f), ("bounciness", 0.15f))
@@ -426,9 +426,10 @@ internal sealed class LevelBuilder
             Image("Hearth1", "heart_full", -590, 315, 56, 56),
             Image("Hearth2", "heart_full", -530, 315, 56, 56),
             Image("Hearth3", "heart_full", -470, 315, 56, 56));
-        int stars = Boss ? 5 : 3;
+        // On a boss level the row shows the boss's health, one heart per strike it takes.
+        int stars = Boss ? BossParts.Hits : 3;
         for (int i = 0; i < stars; i++)
-            hud.Child(Image("Star" + (i + 1), Boss ? "boss_heart" : "starbos", -60 + i * 60 - (Boss ? 60 : 0), 315, 52, 52));
+            hud.Child(Image("Star" + (i + 1), Boss ? "boss_heart" : "starbos", -60 + i * 60 - (stars - 3) * 30, 315, 52, 52));
         if (!Boss)
         {
             hud.Child(new Ob("PuanUI").At(0, 270).C("UiSlider", ("size", V(220f, 22f)), ("min", 0f), ("max", 3f), ("background", "slider_bg"), ("fill", "slider_fill")));
