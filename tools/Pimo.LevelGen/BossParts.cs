@@ -20,6 +20,10 @@ internal static class BossParts
     /// <summary>Heights above the floor of the low lane (passing over the boss) and the high lane (flying back).</summary>
     public const float LowLane = 3.7f, HighLane = 7.8f;
 
+    /// <summary>The low lane's up boxes: their height over the floor and their reach, whose top (4.3 over the box,
+    /// 3.5 midway between two boxes) is the height a held Pimo floats at, inside the crown's trigger.</summary>
+    private const float LowLift = 1.4f, LowReach = 2.9f;
+
     public static LevelBuilder Arena(int n)
     {
         bool winter = n == 30;
@@ -27,14 +31,14 @@ internal static class BossParts
         b.Ground(-8f, 40f, Floor);
         b.Flag(0.5f, Floor);
         b.Raw(Boss(winter, BossX, Floor, winter ? Aralik + 1f : Aralik));
-        // The low lane runs right just over the boss's crown: each box lifts a little and pulls right, so a
-        // tapping player skims over the boss's body and through its crown. The high lane brings it back left.
-        b.Speed("Up", 1f, Floor + 2f, 3f, 1.5f);
+        // The low lane runs right just over the boss's crown. Its up boxes stand low and their reach ends at the
+        // crown's height, so a player who simply keeps holding floats along the top of that reach (lifted under
+        // it, falling over it) and passes through the crown; the side boxes pull right. The high lane brings it back left.
         b.Speed("Right", -3f, Floor + 1.5f, 3.5f, 0.8f);
         for (float x = 1.5f; x <= 32f; x += 4f)
         {
-            // Each lane point is a pair: the up box a little under the side box, so both show.
-            b.Speed("Up", x - 0.6f, Floor + LowLane - 0.5f, 3.45f, 1.2f);
+            // Each lane point is a pair: the up box well under the side box, so both show.
+            b.Speed("Up", x - 0.6f, Floor + LowLift, LowReach, 1.2f);
             b.Speed("Right", x + 0.6f, Floor + LowLane + 0.3f, 3.45f, 0.5f);
         }
         b.Speed("Up", 36f, Floor + 3.5f, 6f, 1.5f);
@@ -43,13 +47,17 @@ internal static class BossParts
             b.Speed("Up", x + 0.6f, Floor + HighLane - 0.4f, 2.2f, 0.9f);
             b.Speed("Left", x - 0.6f, Floor + HighLane + 0.2f, 2.2f, 0.8f);
         }
+        // At the high lane's left end a held Pimo is kept aloft between a left and a right pull: only letting go
+        // drops it back to the floor for the next pass, so holding all the time does not beat the boss.
+        b.Speed("Up", 0f, Floor + HighLane - 0.4f, 2.5f, 1.2f);
+        b.Speed("Right", -2.5f, Floor + HighLane + 0.2f, 3.5f, 0.9f);
         // Neither shown nor touchable: only the boss's defeat finishes the level, through this object.
         b.Raw(new Ob("FinishObj").At(36.5f, Floor + 1f).C("Finish", ("WinCanvasObj", "WinCanvas")));
         b.Plan.Add(new PlanStep(-100f, Fighter(), "fight the boss"));
         return b;
     }
 
-    /// <summary>What a good player does: skim the low lane to the right, then ride the high lane back.</summary>
+    /// <summary>What a good player does: hold along the low lane to the right, then ride the high lane back.</summary>
     private static Func<BotView, bool> Fighter()
     {
         bool goingBack = false;
@@ -67,7 +75,8 @@ internal static class BossParts
         // Tap to keep level in a lane: hold while below it, looking a little ahead by the vertical speed.
         float ahead = v.P.Y + 0.4f * v.V.Y;
         if (goingBack) return v.P.X > 6f && ahead < Floor + HighLane - 0.3f;
-        return ahead < Floor + LowLane - 0.5f;
+        // The low lane carries a held Pimo at the crown's height: hold all the way.
+        return true;
     }
 
     public static Ob Boss(bool winter, float x, float ground, float aralik)
