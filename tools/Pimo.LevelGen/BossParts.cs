@@ -24,6 +24,9 @@ internal static class BossParts
     /// 3.5 midway between two boxes) is the height a held Pimo floats at, inside the crown's trigger.</summary>
     private const float LowLift = 1.4f, LowReach = 2.9f;
 
+    /// <summary>The high lane's up boxes: a held Pimo floats 7.6 to 8.3 over the floor, and their reach stays clear of the low lane.</summary>
+    private const float HighLift = 7.0f, HighReach = 1.3f;
+
     public static LevelBuilder Arena(int n)
     {
         bool winter = n == 30;
@@ -42,10 +45,14 @@ internal static class BossParts
             b.Speed("Right", x + 0.6f, Floor + LowLane + 0.3f, 3.45f, 0.5f);
         }
         b.Speed("Up", 36f, Floor + 3.5f, 6f, 1.5f);
+        // The high lane works the same way: short up boxes close together, whose reach ends at the lane's height
+        // and begins above the low lane's, so a held Pimo floats back left.
+        // Each left box has an up box on either side of it, clear of its picture.
         for (float x = 36f; x >= 3f; x -= 4f)
         {
-            b.Speed("Up", x + 0.6f, Floor + HighLane - 0.4f, 2.2f, 0.9f);
+            b.Speed("Up", x + 0.6f, Floor + HighLift, HighReach, 1.2f);
             b.Speed("Left", x - 0.6f, Floor + HighLane + 0.2f, 2.2f, 0.8f);
+            b.Speed("Up", x - 1.8f, Floor + HighLift, HighReach, 1.2f);
         }
         // At the high lane's left end a held Pimo is kept aloft between a left and a right pull: only letting go
         // drops it back to the floor for the next pass, so holding all the time does not beat the boss.
@@ -72,10 +79,8 @@ internal static class BossParts
     {
         if (v.P.X > 33f) goingBack = true;
         if (v.P.X < 3f && v.P.Y < Floor + 1f) goingBack = false;
-        // Tap to keep level in a lane: hold while below it, looking a little ahead by the vertical speed.
-        float ahead = v.P.Y + 0.4f * v.V.Y;
-        if (goingBack) return v.P.X > 6f && ahead < Floor + HighLane - 0.3f;
-        // The low lane carries a held Pimo at the crown's height: hold all the way.
+        // Both lanes carry a held Pimo at their height: hold along them, let go before the high lane's end.
+        if (goingBack) return v.P.X > 6f;
         return true;
     }
 
