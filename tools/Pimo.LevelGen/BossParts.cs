@@ -5,7 +5,7 @@ namespace Pimo.LevelGen;
 
 /// <summary>
 /// The boss levels: a low arena (the boss's defeat sets off two bursts at x 13 and 26 just above its floor at
-/// y −9.5), a big walking enemy whose head is a trigger the player must hit three times, and the boxes that
+/// y −9.5), a big walking enemy whose head is a trigger the player must hit five times, and the boxes that
 /// carry the player up from the left, over the boss, and down onto its head.
 /// </summary>
 internal static class BossParts
@@ -13,9 +13,8 @@ internal static class BossParts
     public const float Floor = -9.5f;
     public const float BossX = 14f, Aralik = 3f;
 
-    /// <summary>Strikes on the crown that beat the boss: each is a whole lap of the lanes, and a lap ridden by taps
-    /// drifts when a hand is a few frames off, so a fight of few laps leaves room to get back into the beat.</summary>
-    public const int Hits = 3;
+    /// <summary>Strikes on the crown that beat the boss, one per lap of the lanes; the HUD shows one heart per strike.</summary>
+    public const int Hits = 5;
 
     /// <summary>Heights above the floor of the low lane (passing over the boss) and the high lane (flying back).</summary>
     public const float LowLane = 3.7f, HighLane = 7.8f;

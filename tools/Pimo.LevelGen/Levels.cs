@@ -24,7 +24,7 @@ internal static class Levels
         ("the shove-in: push the crate into the enemy for an extra star", "enemy, spiked pit, water"),
         ("the shaft: the camera follows you up; spike lifts to roll under let go", "up box, spikes, letting go"),
         ("low ceilings over water (hold steadily to float under them) and an overhang", "letting go, water, pad, spikes"),
-        ("the boss: strike its crown three times", "letting go, lanes"),
+        ("the boss: strike its crown five times", "letting go, lanes"),
         ("winter", "spiked roof, gaps, pad hop, spiked pit, steps"),
         ("—", "left box, enemy, spiked pit, floater"),
         ("—", "spiked roof, climb, angry enemy, low ceiling"),
@@ -39,7 +39,7 @@ internal static class Levels
         ("—", "left box, steps, spiked pit, shove-in"),
         ("two checkpoints", "spiked roof, crates, spiked pits, floaters, overhang, ceiling"),
         ("—", "everything, two checkpoints"),
-        ("the final boss", "a wider beat, three strikes"),
+        ("the final boss", "a wider beat, five strikes"),
     };
 
     /// <summary>What level <paramref name="n"/> brings in and what it combines (docs/levels.md).</summary>
