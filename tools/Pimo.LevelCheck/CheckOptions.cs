@@ -1,4 +1,4 @@
-using System.Globalization;
+using Pimo.Platform;
 
 namespace Pimo.LevelCheck;
 
@@ -33,43 +33,29 @@ internal sealed class CheckOptions
     public static CheckOptions Parse(string[] args)
     {
         var o = new CheckOptions();
-        for (int i = 0; i < args.Length; i++)
+        var r = new OptionReader(args);
+        int levelCount = Pimo.Game.Levels.Count;
+        while (r.Next())
         {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            switch (args[i])
+            switch (r.Current)
             {
-                case "--child": o.Child = Int(Next(), "--child"); break;
+                case "--child": o.Child = r.WholeNumber(1, levelCount, "a level"); break;
                 case "table": o.TableOnly = true; break;
-                case "--levels": o.Levels.AddRange(Range(Next())); break;
-                case "--jobs": o.Jobs = Int(Next(), "--jobs"); break;
-                case "--budget": o.Budget = double.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--jitter-runs": o.JitterRuns = Int(Next(), "--jitter-runs"); break;
-                case "--random-runs": o.MaxRandomRuns = Int(Next(), "--random-runs"); break;
-                case "--seed": o.Seed = Int(Next(), "--seed"); break;
-                case "--trace-jitter": o.TraceJitter = Int(Next(), "--trace-jitter"); break;
-                case "--content": o.Content = Next(); break;
-                case "--replays": o.Replays = Next(); break;
-                case "--doc": o.Doc = Next(); break;
-                case "--results": o.Results = Next(); break;
-                default: throw new ArgumentException($"unknown option {args[i]}");
+                case "--levels": o.Levels.AddRange(r.Ranges(levelCount)); break;
+                case "--jobs": o.Jobs = r.WholeNumber(1, 1024); break;
+                case "--budget": o.Budget = r.Number(0, 7 * 24 * 3600, "seconds"); break;
+                case "--jitter-runs": o.JitterRuns = r.WholeNumber(1, 1_000_000); break;
+                case "--random-runs": o.MaxRandomRuns = r.WholeNumber(0, 1_000_000_000); break;
+                case "--seed": o.Seed = r.WholeNumber(0, int.MaxValue); break;
+                case "--trace-jitter": o.TraceJitter = r.WholeNumber(0, 1_000_000, "a jittered run"); break;
+                case "--content": o.Content = r.ExistingFolder(); break;
+                case "--replays": o.Replays = r.ExistingFolder(); break;
+                case "--doc": o.Doc = r.OutputFile(); break;
+                case "--results": o.Results = r.OutputFile(); break;
+                default: throw new OptionException($"unknown option {r.Current}");
             }
         }
-        if (o.Levels.Count == 0) o.Levels.AddRange(Enumerable.Range(1, Pimo.Game.Levels.Count));
-        if (o.Jobs < 1 || !(o.Budget >= 0)) throw new ArgumentException("--jobs must be at least 1 and --budget not below 0");
+        if (o.Levels.Count == 0) o.Levels.AddRange(Enumerable.Range(1, levelCount));
         return o;
-    }
-
-    private static int Int(string s, string option) =>
-        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : throw new ArgumentException($"{option} needs a whole number, found \"{s}\"");
-
-    // "1-30", "4", "3,7,12-14"
-    private static IEnumerable<int> Range(string s)
-    {
-        foreach (var part in s.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            var ends = part.Split('-');
-            int from = Int(ends[0], "--levels"), to = ends.Length > 1 ? Int(ends[1], "--levels") : from;
-            for (int n = from; n <= to; n++) yield return n;
-        }
     }
 }

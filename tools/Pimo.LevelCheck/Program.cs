@@ -8,7 +8,7 @@ using Pimo.Platform;
 // docs/levels-check.json and the table in docs/levels.md.
 CheckOptions o;
 try { o = CheckOptions.Parse(args); }
-catch (ArgumentException e)
+catch (OptionException e)
 {
     Console.Error.WriteLine(e.Message);
     Console.Error.WriteLine(CheckOptions.Usage);

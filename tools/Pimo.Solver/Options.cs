@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pimo.Platform;
 
 namespace Pimo.Solver;
@@ -42,7 +41,7 @@ internal sealed class Options
             {
                 case "table": o.TableOnly = true; break;
                 case "--level": o.Single = true; o.Levels.Add(r.WholeNumber(1, levelCount, "a level")); break;
-                case "--levels": o.Levels.AddRange(Range(r.Value(), levelCount)); break;
+                case "--levels": o.Levels.AddRange(r.Ranges(levelCount)); break;
                 case "--budget": o.BudgetSeconds = r.Number(0.001, 7 * 24 * 3600, "seconds"); break;
                 case "--jobs": o.Jobs = r.WholeNumber(1, 1024); break;
                 case "--width": o.Width = r.WholeNumber(1, 100_000); break;
@@ -60,22 +59,5 @@ internal sealed class Options
         if (o.GameVersion is { Length: 0 }) throw new OptionException("--game-version needs a version, e.g. 1.0.0");
         if (o.Levels.Count == 0) o.Levels.AddRange(Enumerable.Range(1, levelCount));
         return o;
-    }
-
-
-    // "1-30", "4", "3,7,12-14"
-    private static List<int> Range(string s, int levelCount)
-    {
-        var levels = new List<int>();
-        foreach (var part in s.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            var ends = part.Split('-');
-            if (ends.Length > 2 || !int.TryParse(ends[0], NumberStyles.None, CultureInfo.InvariantCulture, out var from)
-                || !int.TryParse(ends[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var to)
-                || from < 1 || to > levelCount || from > to)
-                throw new OptionException($"--levels takes levels from 1 to {levelCount} such as 1-30 or 3,7,12-14, not \"{s}\"");
-            for (int n = from; n <= to; n++) levels.Add(n);
-        }
-        return levels.Count > 0 ? levels : throw new OptionException($"--levels names no level in \"{s}\"");
     }
 }

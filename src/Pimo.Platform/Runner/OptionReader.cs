@@ -48,6 +48,24 @@ public sealed class OptionReader
             ? n : throw new OptionException($"{option} takes a whole number from 0 to {ulong.MaxValue}, not \"{text}\"");
     }
 
+    /// <summary>A list of numbers from 1 to <paramref name="count"/> such as "1-30" or "3,7,12-14" (the tools' levels).</summary>
+    public List<int> Ranges(int count)
+    {
+        var option = Current;
+        var text = Value();
+        var numbers = new List<int>();
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var ends = part.Split('-');
+            if (ends.Length > 2 || !int.TryParse(ends[0], NumberStyles.None, CultureInfo.InvariantCulture, out var from)
+                || !int.TryParse(ends[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var to)
+                || from < 1 || to > count || from > to)
+                throw new OptionException($"{option} takes numbers from 1 to {count} such as 1-{count} or 3,7,12-14, not \"{text}\"");
+            for (int n = from; n <= to; n++) numbers.Add(n);
+        }
+        return numbers.Count > 0 ? numbers : throw new OptionException($"{option} names nothing in \"{text}\"");
+    }
+
     /// <summary>A finite number within [min, max] (a fraction allowed).</summary>
     public double Number(double min, double max, string? what = null)
     {
