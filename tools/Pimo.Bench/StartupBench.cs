@@ -8,7 +8,7 @@ public sealed record StartupResult(string Label, string Kind, string Path, int R
 
 /// <summary>
 /// Times window start-up: from just before the process is started to the first presented frame, read from
-/// the program itself (the game logs a drive-script mark after its first frame; the bare window prints the time
+/// the program itself (the game logs the time it showed its first frame; the bare window prints the time
 /// after its first cleared frame). Needs a display (xvfb-run on a machine without one).
 /// </summary>
 public static class StartupBench
@@ -45,15 +45,15 @@ public static class StartupBench
         try
         {
             var script = System.IO.Path.Combine(dir.FullName, "first.drive");
-            // The mark is made in the second frame's input, right after the first frame was presented.
-            File.WriteAllText(script, "wait 1\nmark first\nquit\n");
+            // The game logs the time its first frame was shown; the script only ends the run after it.
+            File.WriteAllText(script, "wait 1\nquit\n");
             var args = new List<string> { "--windowed", "--mute", "--data-dir", System.IO.Path.Combine(dir.FullName, "data"), "--drive", script };
             if (contentRoot is not null) { args.Add("--content"); args.Add(contentRoot); }
             long start = Start(exe, args, out var output);
             var log = System.IO.Path.Combine(dir.FullName, "data", "pimo.log");
             var text = File.Exists(log) ? File.ReadAllText(log) : "";
-            long? at = FindStamp(text, "drive: mark first ");
-            if (at is null) throw new InvalidOperationException($"{exe} logged no first-frame mark; its output:\n{output}\n{text}");
+            long? at = FindStamp(text, "start-up: first frame shown at ");
+            if (at is null) throw new InvalidOperationException($"{exe} logged no first-frame time; its output:\n{output}\n{text}");
             return at.Value - start;
         }
         finally { dir.Delete(recursive: true); }

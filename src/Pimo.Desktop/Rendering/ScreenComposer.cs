@@ -22,6 +22,7 @@ internal sealed class ScreenComposer : IDisposable
     private bool _disposed;
     private readonly ContentCatalog _content;
     private string? _shownScene;
+    private bool _firstShown;
 
     public ScreenComposer(ContentCatalog content, Task<SpriteDecoder.Group> sprites, Task<FontGlyphs?> glyphs, Log log, DrawCounter? counter = null)
     {
@@ -49,6 +50,9 @@ internal sealed class ScreenComposer : IDisposable
     /// </summary>
     public void Draw(Engine engine, Letterbox box, WindowCapture capture, bool closeHovered)
     {
+        // The first frame put up only the pages it drew; the rest of the first screen's go up before the second.
+        if (_firstShown) _textures.UploadWaiting();
+        _firstShown = true;
         // A scene shown for the first time brings its sprites in before its first frame is drawn.
         var scene = engine.Scenes.ActiveScene;
         if (scene.Length > 0 && !string.Equals(scene, _shownScene, StringComparison.Ordinal))

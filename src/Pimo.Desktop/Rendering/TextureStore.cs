@@ -20,6 +20,7 @@ internal sealed class TextureStore : IDisposable
 
     private readonly Dictionary<Sprite, SpriteTexture> _packed = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, SpriteTexture> _tiled = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, (WaitingPage Page, Rectangle Source)> _waiting = new(ReferenceEqualityComparer.Instance);
     private readonly OncePerKey _reported = new();
     private readonly List<Texture2D> _owned = new();
     private readonly Log _log;
@@ -39,8 +40,22 @@ internal sealed class TextureStore : IDisposable
 
     public int PageCount { get; private set; }
 
-    /// <summary>Puts the first screen's sprites on the GPU (the window's thread), waiting for their decoding.</summary>
-    public void Upload(Task<SpriteDecoder.Group> firstScreen) => Take(firstScreen.GetAwaiter().GetResult());
+    /// <summary>
+    /// Takes the first screen's sprites, waiting for their decoding. Their pages go up on the GPU when first
+    /// drawn (the first frame uploads only what it shows); <see cref="UploadWaiting"/> puts up the rest.
+    /// </summary>
+    public void Upload(Task<SpriteDecoder.Group> firstScreen) => Take(firstScreen.GetAwaiter().GetResult(), deferred: true);
+
+    /// <summary>Pages decoded but not yet on the GPU (a first screen's sprites that its first frame did not draw).</summary>
+    public bool HasWaiting => _waiting.Count > 0;
+
+    /// <summary>Puts every waiting page on the GPU: done before the second frame, so no later frame pays for it.</summary>
+    public void UploadWaiting()
+    {
+        if (_waiting.Count == 0) return;
+        foreach (var page in _waiting.Values.Select(w => w.Page).Distinct().ToArray()) Raise(page);
+        NativeMemory.Trim();
+    }
 
     /// <summary>
     /// Makes the sprites resident that are not yet: decodes them (on worker threads, waiting for them) onto
@@ -49,37 +64,58 @@ internal sealed class TextureStore : IDisposable
     /// </summary>
     public void MakeResident(IEnumerable<Sprite> sprites)
     {
-        var missing = sprites.Where(s => !_packed.ContainsKey(s)).ToArray();
-        if (missing.Length > 0) Take(SpriteDecoder.Decode(missing));
+        var missing = sprites.Where(s => !_packed.ContainsKey(s) && !_waiting.ContainsKey(s)).ToArray();
+        if (missing.Length > 0) Take(SpriteDecoder.Decode(missing), deferred: false);
     }
 
-    /// <summary>Uploads a decoded group's pages and lone sprites, frees their pixels and registers the sprites.</summary>
-    private void Take(SpriteDecoder.Group group)
+    /// <summary>
+    /// Registers a decoded group's sprites with their pages (a lone sprite is a page of its own) and uploads the
+    /// pages, at once or, <paramref name="deferred"/>, when one of their sprites is first drawn.
+    /// </summary>
+    private void Take(SpriteDecoder.Group group, bool deferred)
     {
-        var pages = new Texture2D[group.Pages.Length];
-        for (int p = 0; p < pages.Length; p++)
-        {
-            pages[p] = Upload(group.Pages[p]);
-            Raylib.UnloadImage(group.Pages[p]);
-        }
+        var pages = group.Pages.Select(p => new WaitingPage(p)).ToArray();
         foreach (var d in group.Sprites)
         {
             if (d.Missing is { } why)
             {
                 Report(d.Sprite, why);
                 _packed[d.Sprite] = Missing();
+                continue;
             }
-            else if (d.Slot.IsAlone) _packed[d.Sprite] = Own(d.Alone);
-            else _packed[d.Sprite] = new SpriteTexture(pages[d.Slot.Page], new Rectangle(d.Slot.X, d.Slot.Y, d.Width, d.Height), false);
+            var page = d.Slot.IsAlone ? new WaitingPage(d.Alone) : pages[d.Slot.Page];
+            var source = d.Slot.IsAlone ? new Rectangle(0, 0, d.Width, d.Height) : new Rectangle(d.Slot.X, d.Slot.Y, d.Width, d.Height);
+            page.Sprites.Add((d.Sprite, source));
+            _waiting[d.Sprite] = (page, source);
         }
+        // A page no sprite landed on (all of them missing) is freed with the rest.
+        foreach (var page in pages) if (page.Sprites.Count == 0) Raylib.UnloadImage(page.Image);
         PageCount += pages.Length;
-        NativeMemory.Trim();
+        if (deferred) return;
+        UploadWaiting();
+    }
+
+    /// <summary>Uploads a waiting page, frees its pixels and makes its sprites drawable.</summary>
+    private void Raise(WaitingPage page)
+    {
+        var texture = Upload(page.Image);
+        Raylib.UnloadImage(page.Image);
+        foreach (var (sprite, source) in page.Sprites)
+        {
+            _waiting.Remove(sprite);
+            _packed[sprite] = new SpriteTexture(texture, source, false);
+        }
     }
 
     /// <summary>The sprite's texture region; sprites made at run time load on first use.</summary>
     public SpriteTexture Get(Sprite sprite)
     {
         if (_packed.TryGetValue(sprite, out var t)) return t;
+        if (_waiting.TryGetValue(sprite, out var waiting))
+        {
+            Raise(waiting.Page);
+            return _packed[sprite];
+        }
         _log.Info($"sprite \"{sprite.Name}\" loaded when first drawn (no shown scene's file names it)");
         t = TryLoadImage(sprite, out var image) ? Own(image) : Missing();
         _packed[sprite] = t;
@@ -127,7 +163,16 @@ internal sealed class TextureStore : IDisposable
 
     public void Dispose()
     {
+        foreach (var page in _waiting.Values.Select(w => w.Page).Distinct().ToArray()) Raylib.UnloadImage(page.Image);
+        _waiting.Clear();
         foreach (var t in _owned) Raylib.UnloadTexture(t);
         _owned.Clear();
+    }
+
+    /// <summary>A page's (or a lone sprite's) pixels decoded and waiting to go up, with the sprites on it.</summary>
+    private sealed class WaitingPage(Image image)
+    {
+        public Image Image { get; } = image;
+        public List<(Sprite Sprite, Rectangle Source)> Sprites { get; } = new();
     }
 }

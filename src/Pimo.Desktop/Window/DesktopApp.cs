@@ -37,9 +37,9 @@ internal static class DesktopApp
             driver = new Driver(DriveScript.Parse(BoundedFile.ReadAllText(full, FileCaps.Script), scriptPath), Path.GetDirectoryName(full)!);
         }
         startup.Mark("content");
-        // Decoding the art, rasterising the font, reading the first scene and a first frame of it in a
-        // throwaway engine take longer than opening the window; they run beside it on worker threads and are
-        // only waited for once the window is up.
+        // Decoding the art, rasterising the font, a first frame of the first scene in a throwaway engine, then
+        // the sound and the real engine with that scene loaded (EngineStart) take longer than opening the window;
+        // they run beside it on worker threads and are only waited for once the window is up.
         var firstScreen = Task.Run(() => SceneSprites.Of(content, scene));
         var sprites = SpriteDecoder.Start(firstScreen);
         var glyphs = Fonts.Rasterise(content.Root);
@@ -49,6 +49,7 @@ internal static class DesktopApp
             stderr.WriteLine($"pimo: {noDisplay}; run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Pimo.Desktop");
             return 1;
         }
+        startup.Mark("display");
 
         var prefs = WindowPrefs.Load(data.WindowFile, log.Warning);
         bool fullscreen = options.Mode switch
@@ -63,44 +64,41 @@ internal static class DesktopApp
         // The window comes back at the size and place it was closed at, unless the command line gives a size.
         var placement = options.Size is null && options.BenchFrames is null ? WindowPlacement.Load(settings) : null;
         var (width, height) = options.Size ?? (placement is { } p ? (p.Width, p.Height) : ((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight));
+        var appWindow = new AppWindowControl(prefs, log.Warning);
+        var capture = new WindowCapture(data.ScreenshotsFolder, log);
+        // A drive script plays like the headless runner, with seed 1, so that the same script shows the same game on
+        // every machine (screenshots, tests); a replay keeps its own seed.
+        var seed = replay?.Seed ?? (driver is null ? (ulong)DateTime.UtcNow.Ticks : 1UL);
+        log.Info($"pimo {Version}: data in {data.Root}, seed {seed}{(options.Mute ? ", muted" : "")}");
+        var started = EngineStart.Begin(new EngineStart.Request(content, scene, settings, appWindow, capture, seed, options.Mute,
+            Facts: options.RecordFile is not null || replay is not null, log), warmup);
+        startup.Mark("prefs");
         if (!RaylibWindow.Open(width, height, "Pimo"))
         {
             stderr.WriteLine("pimo: the window could not be opened (no display or no OpenGL); run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Pimo.Desktop");
             return 1;
         }
+        startup.Mark("open");
         if (placement is { } stored) WindowPlacement.Restore(stored);
         WindowIcon.Set(options.ContentDir ?? ContentCatalog.FindContentRoot(), log);
         using var x11 = X11Errors.Install(log, () => logFile?.Flush());
         using var x11Watch = X11Watch.Open(() => Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen(), log.Warning);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
-        var appWindow = new AppWindowControl(prefs, log.Warning);
-
         startup.Mark("window");
-        // WaitAny does not throw: a scene that fails to read fails again in the load below, which reports it.
-        Task.WaitAny(warmup);
-        using var alsa = options.Mute ? null : AlsaMessages.Capture(log);
-        RaylibAudioBackend? audio = options.Mute ? null : RaylibAudioBackend.TryOpen(log);
-        var capture = new WindowCapture(data.ScreenshotsFolder, log);
-        // A drive script plays like the headless runner, with seed 1, so that the same script shows the same game on
-        // every machine (screenshots, tests); a replay keeps its own seed.
-        var seed = replay?.Seed ?? (driver is null ? (ulong)DateTime.UtcNow.Ticks : 1UL);
-        var engine = PimoGame.CreateEngine(content, new EngineOptions
-        {
-            Settings = settings,
-            Window = appWindow,
-            Capture = capture,
-            Audio = (IAudioBackend?)audio ?? new SilentAudioBackend(),
-            Seed = seed,
-            Log = log,
-        });
-        engine.Audio.Muted = options.Mute;
-        log.Info($"pimo {Version}: data in {data.Root}, seed {seed}{(options.Mute ? ", muted" : "")}");
+
+        var bench = options.BenchFrames is { } benchFrames ? new FrameBench(scene, benchFrames, stdout) : null;
+        // The art goes up while the engine may still be loading its first scene.
+        var composer = new ScreenComposer(content, sprites, glyphs, log, bench?.Counter);
+        startup.Mark("art");
+        // A scene that fails to read is reported from here, with its file and place.
+        var (engine, facts, audio, alsa) = started.GetAwaiter().GetResult();
+        using var alsaMessages = alsa;
+        startup.Mark("engine");
 
         var input = new DesktopInput { Script = driver?.Pointer };
         engine.Input.Source = input;
         var controls = new WindowControls(new PimoControls(), () => appWindow.Fullscreen = !appWindow.Fullscreen);
         var modes = new List<IFrameObserver>();
-        var facts = options.RecordFile is not null || replay is not null ? new RunFacts(engine, scene) : null;
         if (facts is not null) modes.Add(facts);
         if (driver is not null) modes.Add(new DriveMode(driver, new DriverContext(engine, capture, () => input.Letterbox, Raylib.SetWindowSize)));
         if (replay is not null)
@@ -111,28 +109,19 @@ internal static class DesktopApp
         using var record = options.RecordFile is { } recordFile ? new RecordMode(engine, recordFile, scene, facts!) : null;
         if (record is not null) modes.Add(record);
         IFrameTimeSource times = options.FrameTimes is { } listed ? new ListedFrameTimes(listed) : new RaylibFrameTimes();
-        FrameBench? bench = null;
-        if (options.BenchFrames is { } benchFrames)
+        if (bench is not null)
         {
-            modes.Add(bench = new FrameBench(scene, benchFrames, stdout));
+            modes.Add(bench);
             // Uncapped, one game frame a displayed frame, with the button held in the middle of the window the whole
             // time (the player's one input).
             Raylib.SetTargetFPS(0);
             times = new OneGameFramePerDisplayFrame();
             input.Script = new ScriptedPointer { Position = new System.Numerics.Vector2(width / 2f, height / 2f), Down = true };
         }
-        engine.Scenes.SceneLoaded += s => log.Info($"scene: {s}");
-        engine.Ui.ButtonClicked += b => log.Info($"click: {b.GameObject.Path}");
-
-        startup.Mark("engine");
-        var composer = new ScreenComposer(content, sprites, glyphs, log, bench?.Counter);
-        startup.Mark("art");
         modes.Add(startup);
         int status;
         try
         {
-            engine.Scenes.LoadNow(scene);
-            startup.Mark("scene");
             var display = new RaylibDisplay(composer, capture, x11Watch, appWindow);
             status = new GameLoop(engine, display, times, input, new RaylibDevices(x11Watch), controls, modes).Run();
             if (appWindow.QuitRequested) log.Info("pimo: quit from the menu");

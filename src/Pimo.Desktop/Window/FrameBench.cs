@@ -103,34 +103,50 @@ internal sealed class FrameBench : IFrameObserver
         var us = _ticks.Select(t => t * 1e6 / Stopwatch.Frequency).ToArray();
         var sprites = Counter.Sprites ?? new List<SpriteQuad>();
         Counter.Sprites = null;
-        return JsonSerializer.Serialize(new
+        // Written field by field: a published game is trimmed, and reflection over anonymous types would not survive it.
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
         {
-            mode = "game",
-            scene = _scene,
-            endScene,
-            frames = _ticks.Length,
-            warmupFrames = WarmupFrames,
-            p50Us = Percentile(us, 50),
-            p99Us = Percentile(us, 99),
-            meanUs = us.Average(),
-            maxUs = us.Max(),
-            drawCallsP50 = Percentile(_batches.Select(b => (double)b).ToArray(), 50),
-            drawCallsMax = _batches.Max(),
-            texturesP50 = Percentile(_textures.Select(b => (double)b).ToArray(), 50),
-            drawingsP50 = Percentile(_drawings.Select(b => (double)b).ToArray(), 50),
+            json.WriteStartObject();
+            json.WriteString("mode", "game");
+            json.WriteString("scene", _scene);
+            json.WriteString("endScene", endScene);
+            json.WriteNumber("frames", _ticks.Length);
+            json.WriteNumber("warmupFrames", WarmupFrames);
+            json.WriteNumber("p50Us", Percentile(us, 50));
+            json.WriteNumber("p99Us", Percentile(us, 99));
+            json.WriteNumber("meanUs", us.Average());
+            json.WriteNumber("maxUs", us.Max());
+            json.WriteNumber("drawCallsP50", Percentile(_batches.Select(b => (double)b).ToArray(), 50));
+            json.WriteNumber("drawCallsMax", _batches.Max());
+            json.WriteNumber("texturesP50", Percentile(_textures.Select(b => (double)b).ToArray(), 50));
+            json.WriteNumber("drawingsP50", Percentile(_drawings.Select(b => (double)b).ToArray(), 50));
             // Managed bytes allocated per timed frame: by the window loop (input, drawing, presenting) and by
             // the engine's frame inside it.
-            windowBytesPerFrame = _windowBytes.Average(),
-            windowFramesAllocating = _windowBytes.Count(b => b > 0),
-            steadyFrames = _steady.Count(s => s),
-            windowBytesPerSteadyFrame = _windowBytes.Where((_, i) => _steady[i]).DefaultIfEmpty(0).Average(),
-            engineBytesPerFrame = _engineBytes.Average(),
+            json.WriteNumber("windowBytesPerFrame", _windowBytes.Average());
+            json.WriteNumber("windowFramesAllocating", _windowBytes.Count(b => b > 0));
+            json.WriteNumber("steadyFrames", _steady.Count(s => s));
+            json.WriteNumber("windowBytesPerSteadyFrame", _windowBytes.Where((_, i) => _steady[i]).DefaultIfEmpty(0).Average());
+            json.WriteNumber("engineBytesPerFrame", _engineBytes.Average());
             // Resident memory at the end of the run (textures included: a software renderer keeps them in RAM).
-            residentMiB = Environment.WorkingSet / (1024.0 * 1024.0),
-            spriteTextures = sprites.Select(q => q.File).Distinct().Count(),
+            json.WriteNumber("residentMiB", Environment.WorkingSet / (1024.0 * 1024.0));
+            json.WriteNumber("spriteTextures", sprites.Select(q => q.File).Distinct().Count());
             // The last frame's sprites in drawing order: file, centre and size in picture pixels.
-            sprites = sprites.Select(q => new { file = q.File, x = Math.Round(q.X, 1), y = Math.Round(q.Y, 1), w = Math.Round(q.Width, 1), h = Math.Round(q.Height, 1) }),
-        });
+            json.WriteStartArray("sprites");
+            foreach (var q in sprites)
+            {
+                json.WriteStartObject();
+                json.WriteString("file", q.File);
+                json.WriteNumber("x", Math.Round(q.X, 1));
+                json.WriteNumber("y", Math.Round(q.Y, 1));
+                json.WriteNumber("w", Math.Round(q.Width, 1));
+                json.WriteNumber("h", Math.Round(q.Height, 1));
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
     /// <summary>Nearest-rank percentile.</summary>

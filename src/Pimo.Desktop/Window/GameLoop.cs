@@ -59,7 +59,11 @@ internal sealed class GameLoop(Engine engine, IDisplay display, IFrameTimeSource
                 input.Sample(_sample);
             }
             controls.SampleFocus(display.Focused);
-            if (!RunGameFrames(Clock.Advance(times.Next()))) break;
+            int due = Clock.Advance(times.Next());
+            // Nothing is shown before the first game frame: until it the scene has not started, and its texts
+            // would show the keys of every language at once.
+            if (GameFrames == 0) due = Math.Max(due, 1);
+            if (!RunGameFrames(due)) break;
             display.Present(engine, input);
             for (int o = 0; o < observers.Count; o++) observers[o].AfterDisplayFrame(engine);
         }

@@ -29,5 +29,7 @@ internal sealed class StartupClock : IFrameObserver
         Mark("first-frame");
         _written = true;
         engine.Log.Info(_line.Append(" ms").ToString());
+        // Wall-clock time, so that whoever started the process can time it from its side (the start-up benchmark).
+        engine.Log.Info($"start-up: first frame shown at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
     }
 }

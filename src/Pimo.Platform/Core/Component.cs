@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Pimo.Platform;
@@ -18,6 +19,7 @@ namespace Pimo.Platform;
 /// Inactive objects and disabled components get no callbacks. Contact callbacks arrive after the physics
 /// step, so handlers may create and destroy objects; the other object may already be pending destruction.
 /// </remarks>
+[DynamicallyAccessedMembers(StepHooks.Methods)]
 public abstract class Component
 {
     private bool _enabled = true;

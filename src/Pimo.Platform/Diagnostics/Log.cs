@@ -8,9 +8,13 @@ public enum LogLevel { Info, Warning, Error }
 /// <summary>One diagnostic line with the frame it was written in.</summary>
 public readonly record struct LogLine(long Frame, LogLevel Level, string Text);
 
-/// <summary>The diagnostic log: kept in memory for reports and passed on to the configured writers.</summary>
+/// <summary>
+/// The diagnostic log: kept in memory for reports and passed on to the configured writers. Lines may come
+/// from several threads (the window's start-up builds the engine and opens the sound beside the window).
+/// </summary>
 public sealed class Log
 {
+    private readonly Lock _gate = new();
     private readonly List<LogLine> _lines = new();
     private readonly List<(TextWriter writer, LogLevel minimum)> _writers = new();
     private Func<long> _frame = () => 0;
@@ -29,6 +33,11 @@ public sealed class Log
     public void Error(string text) => Write(LogLevel.Error, text);
 
     public void Write(LogLevel level, string text)
+    {
+        lock (_gate) WriteLocked(level, text);
+    }
+
+    private void WriteLocked(LogLevel level, string text)
     {
         var line = new LogLine(_frame(), level, text);
         // Drop the older half at once: removing one line at a time would shift the whole list on every write.
@@ -54,9 +63,12 @@ public sealed class Log
 
     public int Count(LogLevel level)
     {
-        int n = 0;
-        foreach (var l in _lines) if (l.Level == level) n++;
-        return n;
+        lock (_gate)
+        {
+            int n = 0;
+            foreach (var l in _lines) if (l.Level == level) n++;
+            return n;
+        }
     }
 
     public override string ToString() => string.Join("\n", _lines.Select(l => l.Text.ToString(CultureInfo.InvariantCulture)));

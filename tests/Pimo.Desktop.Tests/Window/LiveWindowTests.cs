@@ -17,10 +17,12 @@ public sealed class LiveWindowTests(ITestOutputHelper output) : IDisposable
 
     private static int Lines(string text, string part) => text.Split('\n').Count(l => l.Contains(part, StringComparison.Ordinal));
 
-    // The game's window, once its scene is up.
+    // The game's window, once its scene is up and shown (the scene loads while the window opens; input counts from
+    // the first shown frame).
     private string WindowOf(GameProcess.Running game, string scene, string? logFile = null)
     {
         Box.WaitForLog(game, "scene: " + scene, Timeout, logFile);
+        Box.WaitForLog(game, "start-up: first frame shown", Timeout, logFile);
         return Box.WaitForWindow(game, "^Pimo$", Timeout);
     }
 

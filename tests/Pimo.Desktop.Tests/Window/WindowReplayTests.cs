@@ -53,7 +53,7 @@ public sealed class WindowReplayTests(ITestOutputHelper output) : IDisposable
         var replay = Box.Path("mouse.replay");
         using var game = Box.Start(new[] { "--scene", "Bolum1", "--data-dir", Box.DataDir, "--windowed", "--mute",
             "--frame-times", "0.031,0.004,0.0166,0.07,0.009", "--record", replay });
-        Box.WaitForLog(game, "scene: Bolum1", Timeout);
+        Box.WaitForLog(game, "start-up: first frame shown", Timeout);
         var window = Box.WaitForWindow(game, "^Pimo$", Timeout);
         Box.Xdotool($"windowfocus --sync {window}");
         // Holds of the player's one button as X delivers them, long and short, and clicks shorter than a frame.

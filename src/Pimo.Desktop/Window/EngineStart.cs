@@ -1,0 +1,57 @@
+using Pimo.Game;
+using Pimo.Platform;
+
+namespace Pimo.Desktop;
+
+/// <summary>The engine as the window gets it: built, listened to, its first scene loaded, with the sound it plays through.</summary>
+internal sealed record StartedEngine(Engine Engine, RunFacts? Facts, RaylibAudioBackend? Audio, AlsaMessages? Alsa);
+
+/// <summary>
+/// Opens the sound, builds the engine and loads the first scene on a worker thread while the window opens: none of
+/// it needs the window, and the player would otherwise wait for each in turn. The game's first frame still runs in
+/// the window's loop, so drive scripts, recordings and replays see every game frame.
+/// </summary>
+internal static class EngineStart
+{
+    /// <summary>What the engine is built from; everything in it is made before the window opens and touches no window.</summary>
+    public sealed record Request(ContentCatalog Content, string Scene, ISettingsStore Settings, IAppWindow Window, IScreenCapture Capture,
+        ulong Seed, bool Mute, bool Facts, Log Log);
+
+    /// <summary>
+    /// Starts once <paramref name="after"/> is done (the warm-up, which reads the same content catalogue). A failure
+    /// (content the game refuses) is rethrown where the window waits for the engine, and reported from there.
+    /// </summary>
+    public static Task<StartedEngine> Begin(Request request, Task after) =>
+        after.ContinueWith(_ => Build(request), TaskScheduler.Default);
+
+    private static StartedEngine Build(Request r)
+    {
+        var alsa = r.Mute ? null : AlsaMessages.Capture(r.Log);
+        var audio = r.Mute ? null : RaylibAudioBackend.TryOpen(r.Log);
+        try
+        {
+            var engine = PimoGame.CreateEngine(r.Content, new EngineOptions
+            {
+                Settings = r.Settings,
+                Window = r.Window,
+                Capture = r.Capture,
+                Audio = (IAudioBackend?)audio ?? new SilentAudioBackend(),
+                Seed = r.Seed,
+                Log = r.Log,
+            });
+            engine.Audio.Muted = r.Mute;
+            engine.Scenes.SceneLoaded += s => r.Log.Info($"scene: {s}");
+            engine.Ui.ButtonClicked += b => r.Log.Info($"click: {b.GameObject.Path}");
+            // The run's report listens from before the first load, so that the load is in it.
+            var facts = r.Facts ? new RunFacts(engine, r.Scene) : null;
+            engine.Scenes.LoadNow(r.Scene);
+            return new StartedEngine(engine, facts, audio, alsa);
+        }
+        catch
+        {
+            audio?.Dispose();
+            alsa?.Dispose();
+            throw;
+        }
+    }
+}
