@@ -50,6 +50,9 @@ internal sealed unsafe class FontGlyphs
         if (glyphs is null) return new FontGlyphs(path, null, null, 0, size, default);
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        // In the sprites' pixel format: a software renderer builds its drawing code for each texture format
+        // it meets, and the first frame would pay for a second one.
+        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
         return new FontGlyphs(path, glyphs, recs, codepoints.Length, size, atlas);
     }
 

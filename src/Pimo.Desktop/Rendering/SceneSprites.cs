@@ -10,6 +10,7 @@ namespace Pimo.Desktop;
 /// </summary>
 internal static class SceneSprites
 {
+
     public static HashSet<Sprite> Of(ContentCatalog content, string scene)
     {
         var found = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
@@ -17,6 +18,31 @@ internal static class SceneSprites
         foreach (var o in content.GetScene(scene).Objects) Walk(content, o, found, templates);
         return found;
     }
+
+    /// <summary>
+    /// The sprites the engine's current frame shows: those of active renderers and UI images that are not fully
+    /// transparent (the window skips those). Played on a throwaway engine, it tells which of the first screen's
+    /// sprites its first frame needs.
+    /// </summary>
+    public static HashSet<Sprite> Drawn(Engine engine)
+    {
+        var found = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        var camera = Camera.Main(engine);
+        var all = engine.Lifecycle.Components;
+        for (int i = 0; i < all.Count; i++)
+        {
+            switch (all[i])
+            {
+                case SpriteRenderer { Sprite: { } sprite } sr when sr.IsActiveAndEnabled && sr.Color.A > 0: found.Add(sprite); break;
+                case UiImage { ShownSprite: { } sprite } image when image.IsActiveAndEnabled && image.Color.A > 0 && HasArea(image, camera): found.Add(sprite); break;
+            }
+        }
+        return found;
+    }
+
+    // An element folded to nothing (a closed panel scaled to zero) is not drawn.
+    private static bool HasArea(UiElement element, Camera? camera) =>
+        UiLayout.TryScreenRect(element, camera, out var rect) && rect.Width > 0 && rect.Height > 0;
 
     private static void Walk(ContentCatalog content, ObjectDef o, HashSet<Sprite> found, HashSet<string> templates)
     {

@@ -18,7 +18,7 @@ internal sealed class ScreenComposer : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly AdCardOverlay _card;
-    private readonly RenderTexture2D _picture;
+    private RenderTexture2D _picture;
     private bool _disposed;
     private readonly ContentCatalog _content;
     private string? _shownScene;
@@ -34,15 +34,25 @@ internal sealed class ScreenComposer : IDisposable
         _world = new WorldRenderer(_textures, _fonts, Counter);
         _ui = new UiRenderer(_textures, _fonts, Counter);
         _card = new AdCardOverlay(_fonts, Counter);
-        _picture = Raylib.LoadRenderTexture((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight);
-        Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
     }
 
     /// <summary>Counts the draw calls of this screen's frames.</summary>
     public DrawCounter Counter { get; }
 
     /// <summary>The 1280×720 picture (captures read it).</summary>
-    public RenderTexture2D Picture => _picture;
+    public RenderTexture2D Picture
+    {
+        get
+        {
+            // Made when first needed: a window shown one to one with no capture waiting never needs it.
+            if (_picture.Id == 0)
+            {
+                _picture = Raylib.LoadRenderTexture((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight);
+                Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
+            }
+            return _picture;
+        }
+    }
 
     /// <summary>
     /// Draws and presents one frame. The picture is only a detour, needed when the window is scaled or
@@ -72,7 +82,7 @@ internal sealed class ScreenComposer : IDisposable
             return;
         }
         DrawPicture(engine, closeHovered);
-        capture.Flush(_picture);
+        capture.Flush(Picture);
         Present(box, capture);
     }
 
@@ -80,7 +90,7 @@ internal sealed class ScreenComposer : IDisposable
     public void DrawPicture(Engine engine, bool closeHovered)
     {
         Counter.Break();
-        Raylib.BeginTextureMode(_picture);
+        Raylib.BeginTextureMode(Picture);
         DrawScene(engine, closeHovered);
         Raylib.EndTextureMode();
     }
@@ -107,9 +117,10 @@ internal sealed class ScreenComposer : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RlColor.Black);
         var size = box.PictureSize;
-        var src = new Rectangle(0, 0, _picture.Texture.Width, -_picture.Texture.Height);
-        Counter.Draw(_picture.Texture.Id);
-        Raylib.DrawTexturePro(_picture.Texture, src, new Rectangle(box.OffsetX, box.OffsetY, size.X, size.Y), default, 0f, RlColor.White);
+        var picture = Picture.Texture;
+        var src = new Rectangle(0, 0, picture.Width, -picture.Height);
+        Counter.Draw(picture.Id);
+        Raylib.DrawTexturePro(picture, src, new Rectangle(box.OffsetX, box.OffsetY, size.X, size.Y), default, 0f, RlColor.White);
         capture.FlushWindow();
         Raylib.EndDrawing();
     }
@@ -118,7 +129,7 @@ internal sealed class ScreenComposer : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        Raylib.UnloadRenderTexture(_picture);
+        if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
         _textures.Dispose();
         _fonts.Dispose();
     }

@@ -23,23 +23,33 @@ internal static class SpriteDecoder
     /// <paramref name="firstScreen"/> yields them. When it fails, nothing is decoded ahead: the screen's
     /// sprites then load when it is first drawn.
     /// </summary>
-    public static Task<Group> Start(Task<HashSet<Sprite>> firstScreen)
+    /// <remarks>
+    /// The sprites <paramref name="shownFirst"/> yields (those the first frame draws) are packed onto pages of
+    /// their own, so that the first frame puts only those on the GPU; the decoding does not wait for it.
+    /// </remarks>
+    public static Task<Group> Start(Task<HashSet<Sprite>> firstScreen, Task<HashSet<Sprite>?> shownFirst)
     {
         NativeMemory.MapBigBlocks();
-        return firstScreen.ContinueWith(t => Decode(t.IsCompletedSuccessfully ? t.Result.ToArray() : Array.Empty<Sprite>()),
+        return firstScreen.ContinueWith(t => Decode(t.IsCompletedSuccessfully ? t.Result.ToArray() : Array.Empty<Sprite>(), shownFirst),
             TaskScheduler.Default);
     }
 
-    /// <summary>Decodes the sprites onto pages of their own, spread over the worker threads; returns when done.</summary>
-    public static Group Decode(IReadOnlyList<Sprite> sprites)
+    /// <summary>
+    /// Decodes the sprites onto pages of their own, spread over the worker threads; returns when done. The
+    /// sprites <paramref name="together"/> yields get pages of their own, so that drawing them needs only those.
+    /// </summary>
+    public static Group Decode(IReadOnlyList<Sprite> sprites, Task<HashSet<Sprite>?>? together = null)
     {
         var images = new Image[sprites.Count];
         var missing = new string?[sprites.Count];
         Parallel.For(0, sprites.Count, i => missing[i] = TryLoad(sprites[i], out images[i]));
+        // WaitAny does not throw: without the set the sprites are packed all together, as they come.
+        if (together is not null) Task.WaitAny(together);
+        var apart = together is { IsCompletedSuccessfully: true } ? together.Result : null;
 
         var sizes = new (int, int)[sprites.Count];
         for (int i = 0; i < sizes.Length; i++) sizes[i] = missing[i] is null ? (images[i].Width, images[i].Height) : (0, 0);
-        var (slots, pageCount) = AtlasPacker.Pack(sizes, TextureStore.PageSize, TextureStore.LargestPacked);
+        var (slots, pageCount) = PackApart(sprites, sizes, apart);
         // A page is only as tall as its shelves reach: the first screen's page is often far from full.
         var heights = new int[pageCount];
         for (int i = 0; i < slots.Length; i++)
@@ -59,6 +69,25 @@ internal static class SpriteDecoder
             Raylib.UnloadImage(image);
         });
         return new Group(result, pages);
+    }
+
+    /// <summary>Packs the sprites in <paramref name="together"/> onto the first pages and the others after them.</summary>
+    private static (AtlasSlot[] slots, int pages) PackApart(IReadOnlyList<Sprite> sprites, (int, int)[] sizes, IReadOnlySet<Sprite>? together)
+    {
+        if (together is null || together.Count == 0) return AtlasPacker.Pack(sizes, TextureStore.PageSize, TextureStore.LargestPacked);
+        var first = new List<int>();
+        var rest = new List<int>();
+        for (int i = 0; i < sprites.Count; i++) (together.Contains(sprites[i]) ? first : rest).Add(i);
+        var slots = new AtlasSlot[sprites.Count];
+        int pages = 0;
+        foreach (var group in new[] { first, rest })
+        {
+            var (groupSlots, groupPages) = AtlasPacker.Pack(group.Select(i => sizes[i]).ToArray(), TextureStore.PageSize, TextureStore.LargestPacked);
+            for (int k = 0; k < group.Count; k++)
+                slots[group[k]] = groupSlots[k].IsAlone ? AtlasSlot.Alone : groupSlots[k] with { Page = groupSlots[k].Page + pages };
+            pages += groupPages;
+        }
+        return (slots, pages);
     }
 
     /// <summary>Decodes one sprite as RGBA; null on success, else why it cannot be drawn.</summary>

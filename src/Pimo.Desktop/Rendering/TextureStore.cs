@@ -31,6 +31,9 @@ internal sealed class TextureStore : IDisposable
         _log = log;
         var img = Raylib.GenImageColor(4, 4, RlColor.White);
         _white = Raylib.LoadTextureFromImage(img);
+        // Filtered like the sprites (it is white all over, so nothing shows): one way of sampling for every texture
+        // spares a software renderer building its drawing code twice.
+        Raylib.SetTextureFilter(_white, TextureFilter.Bilinear);
         Raylib.UnloadImage(img);
         _owned.Add(_white);
     }

@@ -21,6 +21,10 @@ internal static class DesktopApp
         var log = new Log();
         log.AddWriter(stderr, logFile is null ? LogLevel.Info : LogLevel.Warning);
         if (logFile is not null) log.AddWriter(logFile);
+        // Asking the display and reading the player's choices run beside reading the content: the window needs
+        // all three before it opens.
+        var displayProblem = Task.Run(DisplayCheck.Problem);
+        var setup = Task.Run(() => ReadSetup(options, data, log));
 
         var content = ContentCatalog.Load(options.ContentDir ?? ContentCatalog.FindContentRoot());
         Replay? replay = options.ReplayFile is { } replayPath ? Replay.Parse(BoundedFile.ReadAllText(replayPath, FileCaps.Script), replayPath) : null;
@@ -41,28 +45,22 @@ internal static class DesktopApp
         // the sound and the real engine with that scene loaded (EngineStart) take longer than opening the window;
         // they run beside it on worker threads and are only waited for once the window is up.
         var firstScreen = Task.Run(() => SceneSprites.Of(content, scene));
-        var sprites = SpriteDecoder.Start(firstScreen);
-        var glyphs = Fonts.Rasterise(content.Root);
         var warmup = EngineWarmup.Start(content, scene, firstScreen);
-        if (DisplayCheck.Problem() is { } noDisplay)
+        var sprites = SpriteDecoder.Start(firstScreen, shownFirst: warmup);
+        var glyphs = Fonts.Rasterise(content.Root);
+        if (displayProblem.GetAwaiter().GetResult() is { } noDisplay)
         {
             stderr.WriteLine($"pimo: {noDisplay}; run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Pimo.Desktop");
             return 1;
         }
-        startup.Mark("display");
-
-        var prefs = WindowPrefs.Load(data.WindowFile, log.Warning);
+        var (prefs, settings, placement) = setup.GetAwaiter().GetResult();
         bool fullscreen = options.Mode switch
         {
             StartMode.Fullscreen => true,
             StartMode.Windowed => false,
             _ => prefs.Fullscreen,
         };
-        // A replay only reproduces from fresh progress (saved stars change the menu), so recorded and
-        // replayed runs leave the player's own progress alone.
-        ISettingsStore settings = options.RecordFile is null && replay is null ? new FileSettingsStore(data.SettingsFile, log, SettingsKeys.Check) : new MemorySettingsStore();
-        // The window comes back at the size and place it was closed at, unless the command line gives a size.
-        var placement = options.Size is null && options.BenchFrames is null ? WindowPlacement.Load(settings) : null;
+        startup.Mark("checks");
         var (width, height) = options.Size ?? (placement is { } p ? (p.Width, p.Height) : ((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight));
         var appWindow = new AppWindowControl(prefs, log.Warning);
         var capture = new WindowCapture(data.ScreenshotsFolder, log);
@@ -72,7 +70,6 @@ internal static class DesktopApp
         log.Info($"pimo {Version}: data in {data.Root}, seed {seed}{(options.Mute ? ", muted" : "")}");
         var started = EngineStart.Begin(new EngineStart.Request(content, scene, settings, appWindow, capture, seed, options.Mute,
             Facts: options.RecordFile is not null || replay is not null, log), warmup);
-        startup.Mark("prefs");
         if (!RaylibWindow.Open(width, height, "Pimo"))
         {
             stderr.WriteLine("pimo: the window could not be opened (no display or no OpenGL); run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Pimo.Desktop");
@@ -140,6 +137,22 @@ internal static class DesktopApp
         }
         log.Info("pimo: window closed");
         return status;
+    }
+
+    /// <summary>
+    /// The window's stored choices, the player's settings, and where the window was closed last time (the window
+    /// comes back there, unless the command line gives a size).
+    /// </summary>
+    private static (WindowPrefs, ISettingsStore, WindowPlacement.Area?) ReadSetup(DesktopOptions options, DataFolder data, Log log)
+    {
+        var prefs = WindowPrefs.Load(data.WindowFile, log.Warning);
+        // A replay only reproduces from fresh progress (saved stars change the menu), so recorded and
+        // replayed runs leave the player's own progress alone.
+        ISettingsStore settings = options.RecordFile is null && options.ReplayFile is null
+            ? new FileSettingsStore(data.SettingsFile, log, SettingsKeys.Check)
+            : new MemorySettingsStore();
+        var placement = options.Size is null && options.BenchFrames is null ? WindowPlacement.Load(settings) : null;
+        return (prefs, settings, placement);
     }
 
     private static LogFileWriter? OpenLogFile(DataFolder data, TextWriter stderr)

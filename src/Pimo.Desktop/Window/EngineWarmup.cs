@@ -13,17 +13,31 @@ internal static class EngineWarmup
 {
     /// <summary>
     /// Starts the warm-up once <paramref name="after"/> is done (it reads the content catalogue, which is not
-    /// shared between threads at once). Wait for it before the real engine touches the catalogue.
+    /// shared between threads at once). Wait for it before the real engine touches the catalogue. It yields the
+    /// sprites the first frame showed (<see cref="SceneSprites.Drawn"/>), or null when the scene does not play.
     /// </summary>
-    public static Task Start(ContentCatalog content, string scene, Task after) => after.ContinueWith(_ =>
+    public static Task<HashSet<Sprite>?> Start(ContentCatalog content, string scene, Task after) => after.ContinueWith(_ =>
     {
         try
         {
-            var engine = PimoGame.CreateEngine(content, new EngineOptions { Settings = new MemorySettingsStore(), Seed = 1 });
+            var engine = PimoGame.CreateEngine(content, new EngineOptions { Settings = new MemorySettingsStore(), Window = new WindowLike(), Seed = 1 });
             engine.Scenes.LoadNow(scene);
             engine.Frame(HeadlessRunner.FrameTime);
+            return SceneSprites.Drawn(engine);
         }
         // Whatever fails here fails again in the real engine, which reports it with its file and place.
-        catch (Exception e) when (e is ContentException or IOException or InvalidOperationException or KeyNotFoundException) { }
+        catch (Exception e) when (e is ContentException or IOException or InvalidOperationException or KeyNotFoundException)
+        {
+            return null;
+        }
     }, TaskScheduler.Default);
+
+    /// <summary>A window as the game sees the desktop's (it can quit and go fullscreen), so the menu lays out as it will be shown.</summary>
+    private sealed class WindowLike : IAppWindow
+    {
+        public bool CanQuit => true;
+        public void Quit() { }
+        public bool CanFullscreen => true;
+        public bool Fullscreen { get; set; }
+    }
 }

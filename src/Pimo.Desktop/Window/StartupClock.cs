@@ -13,13 +13,20 @@ internal sealed class StartupClock : IFrameObserver
 {
     private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
     private readonly StringBuilder _line = new("start-up:");
-    private bool _written;
+    private bool _written, _gameFrameRun;
 
     public void Mark(string step)
     {
         if (_written) return;
         var ms = (DateTime.UtcNow - _processStart).TotalMilliseconds;
         _line.Append(CultureInfo.InvariantCulture, $" {step} {ms:0}");
+    }
+
+    /// <summary>After the first game frame: the rest of the first shown frame is drawing and presenting it.</summary>
+    public void AfterGameFrame(Engine engine)
+    {
+        if (!_written && !_gameFrameRun) Mark("game-frame");
+        _gameFrameRun = true;
     }
 
     /// <summary>After the first shown frame: marks it and logs the line; later frames do nothing.</summary>

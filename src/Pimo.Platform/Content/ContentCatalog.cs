@@ -12,6 +12,12 @@ public sealed class ContentCatalog
     private readonly Dictionary<string, SceneDef> _sceneCache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    // Pictures and sounds found in the folder whose headers are not read yet: a file's header is read (and
+    // checked) when its sprite or clip is first asked for, so starting the game reads only what its first
+    // screen names. Guarded by _assets: engines on several threads ask at once.
+    private readonly Dictionary<string, string> _unreadSprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _unreadClips = new(StringComparer.Ordinal);
+    private readonly Lock _assets = new();
     private readonly Dictionary<string, string> _data = new(StringComparer.Ordinal);
     // Engines on several threads may share one catalogue; its parsed scenes and templates are read-only once made.
     private readonly Lock _parsing = new();
@@ -21,8 +27,31 @@ public sealed class ContentCatalog
 
     public IEnumerable<string> SceneNames => _scenes.Keys.Order(StringComparer.Ordinal);
     public IEnumerable<string> TemplateNames => _templates.Keys.Order(StringComparer.Ordinal);
-    public IEnumerable<Sprite> Sprites => _sprites.Values;
-    public IEnumerable<AudioClip> Clips => _clips.Values;
+    /// <summary>Every sprite, with its header read.</summary>
+    public IEnumerable<Sprite> Sprites
+    {
+        get
+        {
+            lock (_assets)
+            {
+                foreach (var name in _unreadSprites.Keys.ToArray()) ReadSprite(name);
+                return _sprites.Values.ToArray();
+            }
+        }
+    }
+
+    /// <summary>Every sound clip, with its header read.</summary>
+    public IEnumerable<AudioClip> Clips
+    {
+        get
+        {
+            lock (_assets)
+            {
+                foreach (var name in _unreadClips.Keys.ToArray()) ReadClip(name);
+                return _clips.Values.ToArray();
+            }
+        }
+    }
 
     /// <summary>Reads the catalogue of a content folder: scenes/, templates/, sprites/, audio/ and data files.</summary>
     public static ContentCatalog Load(string root)
@@ -31,19 +60,8 @@ public sealed class ContentCatalog
         if (!Directory.Exists(root)) throw new DirectoryNotFoundException($"content folder not found: {c.Root}");
         foreach (var f in Files(root, "scenes", "*.json")) c._scenes[Path.GetFileNameWithoutExtension(f)] = (Relative(c.Root, f), null);
         foreach (var f in Files(root, "templates", "*.json")) c._templates[Path.GetFileNameWithoutExtension(f)] = (Relative(c.Root, f), null);
-        // A damaged picture or sound is catalogued with its problem: scenes that name it still build, the window
-        // shows a stand-in or stays silent for it, and the content checker reports it.
-        foreach (var f in Files(root, "sprites", "*.png"))
-        {
-            var png = PngInfo.Read(f);
-            bool sized = png.Width > 0 && png.Height > 0;
-            c.AddSprite(new Sprite(Path.GetFileNameWithoutExtension(f), sized ? png.Width : 100, sized ? png.Height : 100, f, png.Problem));
-        }
-        foreach (var f in Files(root, "audio", "*.wav"))
-        {
-            var wav = WavInfo.Read(f);
-            c.AddClip(new AudioClip(Path.GetFileNameWithoutExtension(f), wav.Length, f, wav.Problem));
-        }
+        foreach (var f in Files(root, "sprites", "*.png")) c._unreadSprites[Path.GetFileNameWithoutExtension(f)] = f;
+        foreach (var f in Files(root, "audio", "*.wav")) c._unreadClips[Path.GetFileNameWithoutExtension(f)] = f;
         return c;
     }
 
@@ -63,16 +81,55 @@ public sealed class ContentCatalog
 
     public void AddScene(string name, string json, string? file = null) { _scenes[name] = (file ?? $"scenes/{name}.json", json); _sceneCache.Remove(name); }
     public void AddTemplate(string name, string json, string? file = null) { _templates[name] = (file ?? $"templates/{name}.json", json); _templateCache.Remove(name); }
-    public void AddSprite(Sprite sprite) => _sprites[sprite.Name] = sprite;
-    public void AddClip(AudioClip clip) => _clips[clip.Name] = clip;
+    public void AddSprite(Sprite sprite)
+    {
+        lock (_assets)
+        {
+            _unreadSprites.Remove(sprite.Name);
+            _sprites[sprite.Name] = sprite;
+        }
+    }
+
+    public void AddClip(AudioClip clip)
+    {
+        lock (_assets)
+        {
+            _unreadClips.Remove(clip.Name);
+            _clips[clip.Name] = clip;
+        }
+    }
 
     /// <summary>Other data files (animation controllers, advert settings) by relative path.</summary>
     public void AddData(string relativePath, string text) => _data[relativePath] = text;
 
     public bool HasScene(string name) => _scenes.ContainsKey(name);
     public bool HasTemplate(string name) => _templates.ContainsKey(name);
-    public Sprite? FindSprite(string name) => _sprites.GetValueOrDefault(name);
-    public AudioClip? FindClip(string name) => _clips.GetValueOrDefault(name);
+    public Sprite? FindSprite(string name)
+    {
+        lock (_assets) return _sprites.TryGetValue(name, out var sprite) ? sprite : ReadSprite(name);
+    }
+
+    public AudioClip? FindClip(string name)
+    {
+        lock (_assets) return _clips.TryGetValue(name, out var clip) ? clip : ReadClip(name);
+    }
+
+    // A damaged picture or sound is catalogued with its problem: scenes that name it still build, the window
+    // shows a stand-in or stays silent for it, and the content checker reports it.
+    private Sprite? ReadSprite(string name)
+    {
+        if (!_unreadSprites.Remove(name, out var file)) return null;
+        var png = PngInfo.Read(file);
+        bool sized = png.Width > 0 && png.Height > 0;
+        return _sprites[name] = new Sprite(name, sized ? png.Width : 100, sized ? png.Height : 100, file, png.Problem);
+    }
+
+    private AudioClip? ReadClip(string name)
+    {
+        if (!_unreadClips.Remove(name, out var file)) return null;
+        var wav = WavInfo.Read(file);
+        return _clips[name] = new AudioClip(name, wav.Length, file, wav.Problem);
+    }
 
     public string SceneFile(string name) => _scenes[name].file;
 
