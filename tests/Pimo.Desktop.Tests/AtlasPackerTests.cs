@@ -30,6 +30,18 @@ public class AtlasPackerTests
             }
     }
 
+    [Fact]
+    public void Small_pictures_fill_the_room_beside_and_above_a_tall_one()
+    {
+        // The menu's first page in small: a panel, a title beside it and two more stacked on it, a button in the
+        // corner. Packed in rows, the second title began a row below the panel.
+        var sizes = new[] { (800, 600), (700, 250), (700, 250), (700, 90), (80, 80) };
+        var (slots, pages) = AtlasPacker.Pack(sizes, 1600, 1024);
+        Assert.Equal(1, pages);
+        int reach = sizes.Select((s, i) => slots[i].Y + s.Item2 + AtlasPacker.Padding).Max();
+        Assert.Equal(600 + 2 * AtlasPacker.Padding, reach);
+    }
+
     [Theory]
     [InlineData(2000, 100)]   // wider than the largest packed size
     [InlineData(100, 1025)]

@@ -12,8 +12,8 @@ internal static partial class NativeMemory
     private const int MmapThreshold = -3;
 
     /// <summary>
-    /// Before decoding: big blocks (pictures) get pages of their own, given back when freed. glibc would
-    /// otherwise raise that threshold after the first big free and keep later pictures in its heaps.
+    /// From the first scene on: big blocks (pictures) get pages of their own, given back when freed. glibc
+    /// would otherwise raise that threshold after the first big free and keep later pictures in its heaps.
     /// </summary>
     public static void MapBigBlocks()
     {

@@ -29,7 +29,6 @@ internal static class SpriteDecoder
     /// </remarks>
     public static Task<Group> Start(Task<HashSet<Sprite>> firstScreen, Task<HashSet<Sprite>?> shownFirst)
     {
-        NativeMemory.MapBigBlocks();
         return firstScreen.ContinueWith(t => Decode(t.IsCompletedSuccessfully ? t.Result.ToArray() : Array.Empty<Sprite>(), shownFirst),
             TaskScheduler.Default);
     }

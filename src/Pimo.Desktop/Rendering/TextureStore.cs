@@ -47,7 +47,14 @@ internal sealed class TextureStore : IDisposable
     /// Takes the first screen's sprites, waiting for their decoding. Their pages go up on the GPU when first
     /// drawn (the first frame uploads only what it shows); <see cref="UploadWaiting"/> puts up the rest.
     /// </summary>
-    public void Upload(Task<SpriteDecoder.Group> firstScreen) => Take(firstScreen.GetAwaiter().GetResult(), deferred: true);
+    public void Upload(Task<SpriteDecoder.Group> firstScreen)
+    {
+        Take(firstScreen.GetAwaiter().GetResult(), deferred: true);
+        // Only now: while the window opens, every big block given back at once would stall all of the game's
+        // threads (the window's among them) for the system to forget its pages. The first screen's pixels are
+        // freed and trimmed once on the GPU.
+        NativeMemory.MapBigBlocks();
+    }
 
     /// <summary>Pages decoded but not yet on the GPU (a first screen's sprites that its first frame did not draw).</summary>
     public bool HasWaiting => _waiting.Count > 0;

@@ -35,7 +35,10 @@ internal sealed class StartupClock : IFrameObserver
         if (_written) return;
         Mark("first-frame");
         _written = true;
-        engine.Log.Info(_line.Append(" ms").ToString());
+        // Code the precompiled image did not cover is compiled as it runs, on whichever thread needs it first.
+        _line.Append(CultureInfo.InvariantCulture,
+            $" ms; {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms");
+        engine.Log.Info(_line.ToString());
         // Wall-clock time, so that whoever started the process can time it from its side (the start-up benchmark).
         engine.Log.Info($"start-up: first frame shown at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
     }
