@@ -29,6 +29,7 @@ internal static class SpriteDecoder
     /// </remarks>
     public static Task<Group> Start(Task<HashSet<Sprite>> firstScreen, Task<HashSet<Sprite>?> shownFirst)
     {
+        NativeMemory.MapBigBlocks();
         return firstScreen.ContinueWith(t => Decode(t.IsCompletedSuccessfully ? t.Result.ToArray() : Array.Empty<Sprite>(), shownFirst),
             TaskScheduler.Default);
     }

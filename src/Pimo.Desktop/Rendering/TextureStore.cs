@@ -22,6 +22,7 @@ internal sealed class TextureStore : IDisposable
     private readonly Dictionary<Sprite, SpriteTexture> _tiled = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, (WaitingPage Page, Rectangle Source)> _waiting = new(ReferenceEqualityComparer.Instance);
     private readonly OncePerKey _reported = new();
+    private bool _untrimmed;
     private readonly List<Texture2D> _owned = new();
     private readonly Log _log;
     private readonly Texture2D _white;
@@ -47,14 +48,7 @@ internal sealed class TextureStore : IDisposable
     /// Takes the first screen's sprites, waiting for their decoding. Their pages go up on the GPU when first
     /// drawn (the first frame uploads only what it shows); <see cref="UploadWaiting"/> puts up the rest.
     /// </summary>
-    public void Upload(Task<SpriteDecoder.Group> firstScreen)
-    {
-        Take(firstScreen.GetAwaiter().GetResult(), deferred: true);
-        // Only now: while the window opens, every big block given back at once would stall all of the game's
-        // threads (the window's among them) for the system to forget its pages. The first screen's pixels are
-        // freed and trimmed once on the GPU.
-        NativeMemory.MapBigBlocks();
-    }
+    public void Upload(Task<SpriteDecoder.Group> firstScreen) => Take(firstScreen.GetAwaiter().GetResult(), deferred: true);
 
     /// <summary>Pages decoded but not yet on the GPU (a first screen's sprites that its first frame did not draw).</summary>
     public bool HasWaiting => _waiting.Count > 0;
@@ -62,8 +56,11 @@ internal sealed class TextureStore : IDisposable
     /// <summary>Puts every waiting page on the GPU: done before the second frame, so no later frame pays for it.</summary>
     public void UploadWaiting()
     {
-        if (_waiting.Count == 0) return;
-        foreach (var page in _waiting.Values.Select(w => w.Page).Distinct().ToArray()) Raise(page);
+        if (_waiting.Count > 0)
+            foreach (var page in _waiting.Values.Select(w => w.Page).Distinct().ToArray()) Raise(page);
+        // Pages put up as they were first drawn leave their pixels with the C heaps too.
+        if (!_untrimmed) return;
+        _untrimmed = false;
         NativeMemory.Trim();
     }
 
@@ -110,6 +107,7 @@ internal sealed class TextureStore : IDisposable
     {
         var texture = Upload(page.Image);
         Raylib.UnloadImage(page.Image);
+        _untrimmed = true;
         foreach (var (sprite, source) in page.Sprites)
         {
             _waiting.Remove(sprite);
