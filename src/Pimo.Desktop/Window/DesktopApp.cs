@@ -15,41 +15,32 @@ internal static class DesktopApp
     {
         var startup = new StartupClock();
         startup.Mark("run");
+        // Asking the display for a window is what the window waits for first.
+        var displayProblem = Task.Run(DisplayCheck.Problem);
         var data = DataFolder.Resolve(options.DataDir);
         using var logFile = OpenLogFile(data, stderr);
         // One log: everything into the file, only warnings and errors on the player's terminal.
         var log = new Log();
         log.AddWriter(stderr, logFile is null ? LogLevel.Info : LogLevel.Warning);
         if (logFile is not null) log.AddWriter(logFile);
-        // Asking the display and reading the player's choices run beside reading the content: the window needs
-        // all three before it opens.
-        var displayProblem = Task.Run(DisplayCheck.Problem);
+        // The window opens as soon as the display has answered and the player's window choices are read; the
+        // content catalogue and the command line's files are read beside it, and the first screen is prepared
+        // from them on worker threads: its sprites decoded and packed, the font rasterised, a first frame of the
+        // first scene played in a throwaway engine, then the sound and the real engine with that scene loaded
+        // (EngineStart). All of it is only waited for once the window is up.
+        // Every path is made whole here: the window's opening changes the current folder for a moment (RaylibWindow).
+        var workingFolder = Directory.GetCurrentDirectory();
+        var contentRoot = Path.GetFullPath(options.ContentDir ?? ContentCatalog.FindContentRoot());
+        var first = Task.Run(() => FirstScene.Read(options, contentRoot, workingFolder));
         var setup = Task.Run(() => ReadSetup(options, data, log));
-
-        var content = ContentCatalog.Load(options.ContentDir ?? ContentCatalog.FindContentRoot());
-        Replay? replay = options.ReplayFile is { } replayPath ? Replay.Parse(BoundedFile.ReadAllText(replayPath, FileCaps.Script), replayPath) : null;
-        var scene = replay?.Scene ?? options.Scene ?? PimoGame.StartScene;
-        if (!content.HasScene(scene))
-        {
-            stderr.WriteLine($"pimo: {HeadlessOptions.UnknownScene(content, scene)}");
-            return 2;
-        }
-        Driver? driver = null;
-        if (options.DriveScript is { } scriptPath)
-        {
-            var full = Path.GetFullPath(scriptPath);
-            driver = new Driver(DriveScript.Parse(BoundedFile.ReadAllText(full, FileCaps.Script), scriptPath), Path.GetDirectoryName(full)!);
-        }
-        startup.Mark("content");
-        // Decoding the art, rasterising the font, a first frame of the first scene in a throwaway engine, then
-        // the sound and the real engine with that scene loaded (EngineStart) take longer than opening the window;
-        // they run beside it on worker threads and are only waited for once the window is up.
-        var firstScreen = Task.Run(() => SceneSprites.Of(content, scene));
-        var warmup = EngineWarmup.Start(content, scene, firstScreen);
+        var glyphs = Fonts.Rasterise(contentRoot);
+        var firstScreen = first.ContinueWith(t => SceneSprites.Of(t.Result.Content, t.Result.Scene), TaskScheduler.Default);
+        var warmup = EngineWarmup.Start(first, firstScreen);
         var sprites = SpriteDecoder.Start(firstScreen, shownFirst: warmup);
-        var glyphs = Fonts.Rasterise(content.Root);
         if (displayProblem.GetAwaiter().GetResult() is { } noDisplay)
         {
+            // A refused command line or content is reported first, as the headless runner would.
+            first.GetAwaiter().GetResult();
             stderr.WriteLine($"pimo: {noDisplay}; run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Pimo.Desktop");
             return 1;
         }
@@ -66,23 +57,33 @@ internal static class DesktopApp
         var capture = new WindowCapture(data.ScreenshotsFolder, log);
         // A drive script plays like the headless runner, with seed 1, so that the same script shows the same game on
         // every machine (screenshots, tests); a replay keeps its own seed.
-        var seed = replay?.Seed ?? (driver is null ? (ulong)DateTime.UtcNow.Ticks : 1UL);
-        log.Info($"pimo {Version}: data in {data.Root}, seed {seed}{(options.Mute ? ", muted" : "")}");
-        var started = EngineStart.Begin(new EngineStart.Request(content, scene, settings, appWindow, capture, seed, options.Mute,
-            Facts: options.RecordFile is not null || replay is not null, log), warmup);
+        var seeded = first.ContinueWith(t => t.Result.Replay?.Seed ?? (t.Result.Driver is null ? (ulong)DateTime.UtcNow.Ticks : 1UL), TaskScheduler.Default);
+        var started = EngineStart.Begin(first, seeded, settings, appWindow, capture, options, log, warmup);
         if (!RaylibWindow.Open(width, height, "Pimo"))
         {
+            first.GetAwaiter().GetResult();
             stderr.WriteLine("pimo: the window could not be opened (no display or no OpenGL); run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Pimo.Desktop");
             return 1;
         }
         startup.Mark("open");
         if (placement is { } stored) WindowPlacement.Restore(stored);
-        WindowIcon.Set(options.ContentDir ?? ContentCatalog.FindContentRoot(), log);
+        WindowIcon.Set(contentRoot, log);
         using var x11 = X11Errors.Install(log, () => logFile?.Flush());
         using var x11Watch = X11Watch.Open(() => Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen(), log.Warning);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
         startup.Mark("window");
 
+        FirstScene firstScene;
+        // A refused command line or content closes the window it opened beside reading them, and is reported.
+        try { firstScene = first.GetAwaiter().GetResult(); }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+        var (content, scene, replay, driver) = firstScene;
+        var seed = seeded.GetAwaiter().GetResult();
+        log.Info($"pimo {Version}: data in {data.Root}, seed {seed}{(options.Mute ? ", muted" : "")}");
         var bench = options.BenchFrames is { } benchFrames ? new FrameBench(scene, benchFrames, stdout) : null;
         // The art goes up while the engine may still be loading its first scene.
         var composer = new ScreenComposer(content, sprites, glyphs, log, bench?.Counter);

@@ -14,15 +14,21 @@ internal sealed record StartedEngine(Engine Engine, RunFacts? Facts, RaylibAudio
 internal static class EngineStart
 {
     /// <summary>What the engine is built from; everything in it is made before the window opens and touches no window.</summary>
-    public sealed record Request(ContentCatalog Content, string Scene, ISettingsStore Settings, IAppWindow Window, IScreenCapture Capture,
-        ulong Seed, bool Mute, bool Facts, Log Log);
+    private sealed record Request(ContentCatalog Content, string Scene, ulong Seed, ISettingsStore Settings, IAppWindow Window,
+        IScreenCapture Capture, bool Mute, bool Facts, Log Log);
 
     /// <summary>
     /// Starts once <paramref name="after"/> is done (the warm-up, which reads the same content catalogue). A failure
     /// (content the game refuses) is rethrown where the window waits for the engine, and reported from there.
     /// </summary>
-    public static Task<StartedEngine> Begin(Request request, Task after) =>
-        after.ContinueWith(_ => Build(request), TaskScheduler.Default);
+    public static Task<StartedEngine> Begin(Task<FirstScene> first, Task<ulong> seed, ISettingsStore settings, IAppWindow window,
+        IScreenCapture capture, DesktopOptions options, Log log, Task after) => after.ContinueWith(_ =>
+    {
+        var f = first.GetAwaiter().GetResult();
+        // A recorded or replayed run reports its facts, as the headless runner's would.
+        bool facts = options.RecordFile is not null || f.Replay is not null;
+        return Build(new Request(f.Content, f.Scene, seed.GetAwaiter().GetResult(), settings, window, capture, options.Mute, facts, log));
+    }, TaskScheduler.Default);
 
     private static StartedEngine Build(Request r)
     {

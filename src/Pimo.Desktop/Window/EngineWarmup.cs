@@ -12,16 +12,18 @@ namespace Pimo.Desktop;
 internal static class EngineWarmup
 {
     /// <summary>
-    /// Starts the warm-up once <paramref name="after"/> is done (it reads the content catalogue, which is not
-    /// shared between threads at once). Wait for it before the real engine touches the catalogue. It yields the
+    /// Starts the warm-up once <paramref name="after"/> is done (it reads the content catalogue <paramref name="first"/>
+    /// read, which is not shared between threads at once). Wait for it before the real engine touches the catalogue. It yields the
     /// sprites the first frame showed (<see cref="SceneSprites.Drawn"/>), or null when the scene does not play.
     /// </summary>
-    public static Task<HashSet<Sprite>?> Start(ContentCatalog content, string scene, Task after) => after.ContinueWith(_ =>
+    public static Task<HashSet<Sprite>?> Start(Task<FirstScene> first, Task after) => after.ContinueWith(_ =>
     {
+        // A command line or content the game refuses is reported where the window waits for them.
+        if (!first.IsCompletedSuccessfully) return null;
         try
         {
-            var engine = PimoGame.CreateEngine(content, new EngineOptions { Settings = new MemorySettingsStore(), Window = new WindowLike(), Seed = 1 });
-            engine.Scenes.LoadNow(scene);
+            var engine = PimoGame.CreateEngine(first.Result.Content, new EngineOptions { Settings = new MemorySettingsStore(), Window = new WindowLike(), Seed = 1 });
+            engine.Scenes.LoadNow(first.Result.Scene);
             engine.Frame(HeadlessRunner.FrameTime);
             return SceneSprites.Drawn(engine);
         }

@@ -11,7 +11,8 @@ internal static class RaylibWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // raylib saves a screenshot on F12 into the folder it was started from (remembered when the window
         // opens) and has no switch to stop it. Open the window from a throwaway folder and remove that folder
-        // at once: raylib's picture then has nowhere to go. The game's own captures use full paths.
+        // at once: raylib's picture then has nowhere to go. The game's own captures use full paths, and so must
+        // anything that runs on other threads while the window opens.
         var cwd = Directory.GetCurrentDirectory();
         var dump = Directory.CreateTempSubdirectory("pimo-");
         try
