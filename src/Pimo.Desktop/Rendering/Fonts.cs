@@ -53,12 +53,12 @@ internal sealed class Fonts : IDisposable
     /// Starts rasterising the game's font with every letter its texts use on a worker thread (plain memory,
     /// safe before the window exists); null when no font file is found.
     /// </summary>
-    public static Task<FontGlyphs?> Rasterise(string? contentRoot) => Task.Run(() =>
+    public static Task<FontGlyphs?> Rasterise(string? contentRoot, TaskScheduler workers) => Task.Factory.StartNew(() =>
     {
         if (FindFontFile(contentRoot) is not { } path) return null;
         // The font loader trusts its file: a pipe would block it and a file that is no font could crash it.
         return FontInfo.Problem(path) is { } problem ? FontGlyphs.Refused(path, problem) : FontGlyphs.Load(path, Codepoints(), BaseSize);
-    });
+    }, CancellationToken.None, TaskCreationOptions.None, workers);
 
     public Font Font { get; }
 

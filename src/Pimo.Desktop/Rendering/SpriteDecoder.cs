@@ -27,22 +27,23 @@ internal static class SpriteDecoder
     /// The sprites <paramref name="shownFirst"/> yields (those the first frame draws) are packed onto pages of
     /// their own, so that the first frame puts only those on the GPU; the decoding does not wait for it.
     /// </remarks>
-    public static Task<Group> Start(Task<HashSet<Sprite>> firstScreen, Task<HashSet<Sprite>?> shownFirst)
+    public static Task<Group> Start(Task<HashSet<Sprite>> firstScreen, Task<HashSet<Sprite>?> shownFirst, TaskScheduler workers)
     {
         NativeMemory.MapBigBlocks();
-        return firstScreen.ContinueWith(t => Decode(t.IsCompletedSuccessfully ? t.Result.ToArray() : Array.Empty<Sprite>(), shownFirst),
-            TaskScheduler.Default);
+        return firstScreen.ContinueWith(t => Decode(t.IsCompletedSuccessfully ? t.Result.ToArray() : Array.Empty<Sprite>(), shownFirst, workers),
+            workers);
     }
 
     /// <summary>
     /// Decodes the sprites onto pages of their own, spread over the worker threads; returns when done. The
     /// sprites <paramref name="together"/> yields get pages of their own, so that drawing them needs only those.
     /// </summary>
-    public static Group Decode(IReadOnlyList<Sprite> sprites, Task<HashSet<Sprite>?>? together = null)
+    public static Group Decode(IReadOnlyList<Sprite> sprites, Task<HashSet<Sprite>?>? together = null, TaskScheduler? workers = null)
     {
         var images = new Image[sprites.Count];
         var missing = new string?[sprites.Count];
-        Parallel.For(0, sprites.Count, i => missing[i] = TryLoad(sprites[i], out images[i]));
+        var on = new ParallelOptions { TaskScheduler = workers ?? TaskScheduler.Default };
+        Parallel.For(0, sprites.Count, on, i => missing[i] = TryLoad(sprites[i], out images[i]));
         // WaitAny does not throw: without the set the sprites are packed all together, as they come.
         if (together is not null) Task.WaitAny(together);
         var apart = together is { IsCompletedSuccessfully: true } ? together.Result : null;
@@ -59,7 +60,7 @@ internal static class SpriteDecoder
 
         // Every sprite has its own rectangle (padding included), so the copies never touch the same pixels.
         var result = new Decoded[sprites.Count];
-        Parallel.For(0, sprites.Count, i =>
+        Parallel.For(0, sprites.Count, on, i =>
         {
             if (missing[i] is { } why) { result[i] = new Decoded(sprites[i], AtlasSlot.Alone, 0, 0, default, why); return; }
             var image = images[i];

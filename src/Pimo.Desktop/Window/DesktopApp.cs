@@ -31,12 +31,13 @@ internal static class DesktopApp
         // Every path is made whole here: the window's opening changes the current folder for a moment (RaylibWindow).
         var workingFolder = Directory.GetCurrentDirectory();
         var contentRoot = Path.GetFullPath(options.ContentDir ?? ContentCatalog.FindContentRoot());
-        var first = Task.Run(() => FirstScene.Read(options, contentRoot, workingFolder));
+        using var workers = new StartupWorkers(StartupWorkers.CountFor(Environment.ProcessorCount));
+        var first = Task.Factory.StartNew(() => FirstScene.Read(options, contentRoot, workingFolder), CancellationToken.None, TaskCreationOptions.None, workers);
         var setup = Task.Run(() => ReadSetup(options, data, log));
-        var glyphs = Fonts.Rasterise(contentRoot);
-        var firstScreen = first.ContinueWith(t => SceneSprites.Of(t.Result.Content, t.Result.Scene), TaskScheduler.Default);
-        var warmup = EngineWarmup.Start(first, firstScreen);
-        var sprites = SpriteDecoder.Start(firstScreen, shownFirst: warmup);
+        var glyphs = Fonts.Rasterise(contentRoot, workers);
+        var firstScreen = first.ContinueWith(t => SceneSprites.Of(t.Result.Content, t.Result.Scene), workers);
+        var warmup = EngineWarmup.Start(first, firstScreen, workers);
+        var sprites = SpriteDecoder.Start(firstScreen, shownFirst: warmup, workers);
         if (displayProblem.GetAwaiter().GetResult() is { } noDisplay)
         {
             // A refused command line or content is reported first, as the headless runner would.
@@ -57,8 +58,8 @@ internal static class DesktopApp
         var capture = new WindowCapture(data.ScreenshotsFolder, log);
         // A drive script plays like the headless runner, with seed 1, so that the same script shows the same game on
         // every machine (screenshots, tests); a replay keeps its own seed.
-        var seeded = first.ContinueWith(t => t.Result.Replay?.Seed ?? (t.Result.Driver is null ? (ulong)DateTime.UtcNow.Ticks : 1UL), TaskScheduler.Default);
-        var started = EngineStart.Begin(first, seeded, settings, appWindow, capture, options, log, warmup);
+        var seeded = first.ContinueWith(t => t.Result.Replay?.Seed ?? (t.Result.Driver is null ? (ulong)DateTime.UtcNow.Ticks : 1UL), workers);
+        var started = EngineStart.Begin(first, seeded, settings, appWindow, capture, options, log, after: warmup, workers);
         if (!RaylibWindow.Open(width, height, "Pimo"))
         {
             first.GetAwaiter().GetResult();
@@ -91,6 +92,8 @@ internal static class DesktopApp
         // A scene that fails to read is reported from here, with its file and place.
         var (engine, facts, audio, alsa) = started.GetAwaiter().GetResult();
         using var alsaMessages = alsa;
+        // Everything the start-up did beside the window has been waited for.
+        workers.Dispose();
         startup.Mark("engine");
 
         var input = new DesktopInput { Script = driver?.Pointer };

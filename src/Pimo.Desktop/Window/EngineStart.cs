@@ -22,13 +22,13 @@ internal static class EngineStart
     /// (content the game refuses) is rethrown where the window waits for the engine, and reported from there.
     /// </summary>
     public static Task<StartedEngine> Begin(Task<FirstScene> first, Task<ulong> seed, ISettingsStore settings, IAppWindow window,
-        IScreenCapture capture, DesktopOptions options, Log log, Task after) => after.ContinueWith(_ =>
+        IScreenCapture capture, DesktopOptions options, Log log, Task after, TaskScheduler workers) => after.ContinueWith(_ =>
     {
         var f = first.GetAwaiter().GetResult();
         // A recorded or replayed run reports its facts, as the headless runner's would.
         bool facts = options.RecordFile is not null || f.Replay is not null;
         return Build(new Request(f.Content, f.Scene, seed.GetAwaiter().GetResult(), settings, window, capture, options.Mute, facts, log));
-    }, TaskScheduler.Default);
+    }, workers);
 
     private static StartedEngine Build(Request r)
     {

@@ -16,7 +16,7 @@ internal static class EngineWarmup
     /// read, which is not shared between threads at once). Wait for it before the real engine touches the catalogue. It yields the
     /// sprites the first frame showed (<see cref="SceneSprites.Drawn"/>), or null when the scene does not play.
     /// </summary>
-    public static Task<HashSet<Sprite>?> Start(Task<FirstScene> first, Task after) => after.ContinueWith(_ =>
+    public static Task<HashSet<Sprite>?> Start(Task<FirstScene> first, Task after, TaskScheduler workers) => after.ContinueWith(_ =>
     {
         // A command line or content the game refuses is reported where the window waits for them.
         if (!first.IsCompletedSuccessfully) return null;
@@ -32,7 +32,7 @@ internal static class EngineWarmup
         {
             return null;
         }
-    }, TaskScheduler.Default);
+    }, workers);
 
     /// <summary>A window as the game sees the desktop's (it can quit and go fullscreen), so the menu lays out as it will be shown.</summary>
     private sealed class WindowLike : IAppWindow
