@@ -52,7 +52,7 @@ public sealed class BenchOptions
           --window-game EXE  time the game's window frames uncapped on a busy level (needs a display)
           --window-bare EXE  beside it, the bare window (tools/Pimo.Bench/BareWindow): empty frame, same sprites
           --window-scene S   the level drawn (default Bolum19)
-          --window-frames N  timed frames of each program (default 1200, after 60 untimed)
+          --window-frames N  timed frames of each program (default 1200, after 1800 untimed)
           --window-runs N    runs of each, in turns (default 3; medians are reported)
         """;
 

@@ -10,8 +10,11 @@ namespace Pimo.Desktop;
 /// </summary>
 internal sealed class FrameBench : IFrameObserver
 {
-    /// <summary>Untimed frames first: the runtime compiles the frame's code in the first few dozen.</summary>
-    public const int WarmupFrames = 60;
+    /// <summary>
+    /// Untimed frames first: the runtime compiles the frame's code in the first few dozen, then recompiles the hot
+    /// code in the background for some seconds, and its switches to the new code show as the slowest frames.
+    /// </summary>
+    public const int WarmupFrames = 1800;
 
     private readonly string _scene;
     private readonly TextWriter _output;

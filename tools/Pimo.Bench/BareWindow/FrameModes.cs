@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Pimo.Bench.BareWindow;
 
 /// <summary>
-/// The yardsticks for the game's frame cost, timed like the game's --bench-frames (60 untimed frames, then a
+/// The yardsticks for the game's frame cost, timed like the game's --bench-frames (1800 untimed frames, then a
 /// Stopwatch around each frame's drawing and present, no frame cap):
 /// <c>--empty N</c> clears and presents; <c>--sprites N --files LIST</c> loads the PNGs named in LIST (lines
 /// of file, centre x, centre y, width, height: the quads of one game frame) as textures of their own and draws
@@ -16,7 +16,8 @@ namespace Pimo.Bench.BareWindow;
 /// </summary>
 internal static class FrameModes
 {
-    private const int Warmup = 60;
+    // As many untimed frames as the game's frame benchmark: the runtime's recompiling settles in them.
+    private const int Warmup = 1800;
     private const int Width = 1280, Height = 720;
 
     public static int Run(string[] args)
