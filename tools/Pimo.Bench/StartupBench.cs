@@ -45,14 +45,15 @@ public static class StartupBench
         try
         {
             var script = System.IO.Path.Combine(dir.FullName, "first.drive");
-            // The game logs the time its first frame was shown; the script only ends the run after it.
-            File.WriteAllText(script, "wait 1\nquit\n");
+            // The game logs the time its first frame was shown; the script only ends the run after it. Builds older
+            // than that line are timed to the script's mark, made in the input of a later frame.
+            File.WriteAllText(script, "wait 1\nmark first\nquit\n");
             var args = new List<string> { "--windowed", "--mute", "--data-dir", System.IO.Path.Combine(dir.FullName, "data"), "--drive", script };
             if (contentRoot is not null) { args.Add("--content"); args.Add(contentRoot); }
             long start = Start(exe, args, out var output);
             var log = System.IO.Path.Combine(dir.FullName, "data", "pimo.log");
             var text = File.Exists(log) ? File.ReadAllText(log) : "";
-            long? at = FindStamp(text, "start-up: first frame shown at ");
+            long? at = FindStamp(text, "start-up: first frame shown at ") ?? FindStamp(text, "drive: mark first ");
             if (at is null) throw new InvalidOperationException($"{exe} logged no first-frame time; its output:\n{output}\n{text}");
             return at.Value - start;
         }
