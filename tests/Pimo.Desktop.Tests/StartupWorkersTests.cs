@@ -20,10 +20,13 @@ public class StartupWorkersTests
     {
         if (!OperatingSystem.IsLinux()) return;
         using var workers = new StartupWorkers(2);
+        // Read before awaiting: the test may go on on the thread that finished the task.
+        var mine = File.ReadAllText("/proc/thread-self/stat");
         var (stat, pooled) = await Task.Factory.StartNew(() => (File.ReadAllText("/proc/thread-self/stat"), Thread.CurrentThread.IsThreadPoolThread),
             CancellationToken.None, TaskCreationOptions.None, workers).WaitAsync(Timeout);
         Assert.False(pooled);
-        Assert.True(Niceness(stat) > Niceness(File.ReadAllText("/proc/thread-self/stat")), stat);
+        // Ten steps nicer than the thread that made them, as far as the system goes.
+        Assert.Equal(Math.Min(19, Niceness(mine) + 10), Niceness(stat));
     }
 
     // The 19th field of a thread's stat line; the name before it is in brackets and may hold spaces.
