@@ -89,8 +89,16 @@ internal static class DesktopApp
         // The art goes up while the engine may still be loading its first scene.
         var composer = new ScreenComposer(content, sprites, glyphs, log, bench?.Counter);
         startup.Mark("art");
-        // A scene that fails to read is reported from here, with its file and place.
-        var (engine, facts, audio, alsa) = started.GetAwaiter().GetResult();
+        StartedEngine ready;
+        // A first scene that fails to read is reported from here, with its file and place, once the window is closed.
+        try { ready = started.GetAwaiter().GetResult(); }
+        catch
+        {
+            composer.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+        var (engine, facts, audio, alsa) = ready;
         using var alsaMessages = alsa;
         // Everything the start-up did beside the window has been waited for.
         workers.Dispose();
