@@ -34,6 +34,7 @@ internal static class DesktopApp
         using var workers = new StartupWorkers(StartupWorkers.CountFor(Environment.ProcessorCount));
         var first = Task.Factory.StartNew(() => FirstScene.Read(options, contentRoot, workingFolder), CancellationToken.None, TaskCreationOptions.None, workers);
         var setup = Task.Run(() => ReadSetup(options, data, log));
+        var sound = EngineStart.OpenSound(options.Mute, log);
         var glyphs = Fonts.Rasterise(contentRoot, workers);
         var firstScreen = first.ContinueWith(t => SceneSprites.Of(t.Result.Content, t.Result.Scene), workers);
         var warmup = EngineWarmup.Start(first, firstScreen, workers);
@@ -59,7 +60,7 @@ internal static class DesktopApp
         // A drive script plays like the headless runner, with seed 1, so that the same script shows the same game on
         // every machine (screenshots, tests); a replay keeps its own seed.
         var seeded = first.ContinueWith(t => t.Result.Replay?.Seed ?? (t.Result.Driver is null ? (ulong)DateTime.UtcNow.Ticks : 1UL), workers);
-        var started = EngineStart.Begin(first, seeded, settings, appWindow, capture, options, log, after: warmup, workers);
+        var started = EngineStart.Begin(first, seeded, sound, settings, appWindow, capture, options, log, after: warmup, workers);
         if (!RaylibWindow.Open(width, height, "Pimo"))
         {
             first.GetAwaiter().GetResult();
