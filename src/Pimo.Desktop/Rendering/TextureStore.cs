@@ -50,9 +50,6 @@ internal sealed class TextureStore : IDisposable
     /// </summary>
     public void Upload(Task<SpriteDecoder.Group> firstScreen) => Take(firstScreen.GetAwaiter().GetResult(), deferred: true);
 
-    /// <summary>Pages decoded but not yet on the GPU (a first screen's sprites that its first frame did not draw).</summary>
-    public bool HasWaiting => _waiting.Count > 0;
-
     /// <summary>Puts every waiting page on the GPU: done before the second frame, so no later frame pays for it.</summary>
     public void UploadWaiting()
     {

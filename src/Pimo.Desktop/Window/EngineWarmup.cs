@@ -12,9 +12,10 @@ namespace Pimo.Desktop;
 internal static class EngineWarmup
 {
     /// <summary>
-    /// Starts the warm-up once <paramref name="after"/> is done (it reads the content catalogue <paramref name="first"/>
-    /// read, which is not shared between threads at once). Wait for it before the real engine touches the catalogue. It yields the
-    /// sprites the first frame showed (<see cref="SceneSprites.Drawn"/>), or null when the scene does not play.
+    /// Starts the warm-up once <paramref name="after"/> is done (it reads the content catalogue that
+    /// <paramref name="first"/> read, which is not shared between threads at once). Wait for it before the real
+    /// engine touches the catalogue. It yields the sprites the first frame showed (<see cref="SceneSprites.Drawn"/>),
+    /// or null when the scene does not play.
     /// </summary>
     public static Task<HashSet<Sprite>?> Start(Task<FirstScene> first, Task after, TaskScheduler workers) => after.ContinueWith(_ =>
     {
