@@ -15,6 +15,9 @@ internal static class DesktopApp
     {
         var startup = new StartupClock();
         startup.Mark("run");
+        // raylib's own messages: warnings and errors only, from its first call on (the sound and the art start
+        // beside the window, before it opens).
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Asking the display for a window is what the window waits for first.
         var displayProblem = Task.Run(DisplayCheck.Problem);
         var data = DataFolder.Resolve(options.DataDir);

@@ -7,7 +7,6 @@ internal static class RaylibWindow
 {
     public static bool Open(int width, int height, string title)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // raylib saves a screenshot on F12 into the folder it was started from (remembered when the window
         // opens) and has no switch to stop it. Open the window from a throwaway folder and remove that folder
