@@ -24,9 +24,11 @@ internal sealed class ScreenComposer : IDisposable
     private string? _shownScene;
     private bool _firstShown;
 
-    public ScreenComposer(ContentCatalog content, Task<SpriteDecoder.Group> sprites, Task<FontGlyphs?> glyphs, Log log, DrawCounter? counter = null)
+    /// <param name="firstScene">The scene whose sprites <paramref name="sprites"/> decodes: they are not looked up again when it is first drawn.</param>
+    public ScreenComposer(ContentCatalog content, string firstScene, Task<SpriteDecoder.Group> sprites, Task<FontGlyphs?> glyphs, Log log, DrawCounter? counter = null)
     {
         _content = content;
+        _shownScene = firstScene;
         Counter = counter ?? new DrawCounter();
         _textures = new TextureStore(log);
         _textures.Upload(sprites);

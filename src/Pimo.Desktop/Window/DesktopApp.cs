@@ -60,10 +60,7 @@ internal static class DesktopApp
         var (width, height) = options.Size ?? (placement is { } p ? (p.Width, p.Height) : ((int)Letterbox.DefaultWidth, (int)Letterbox.DefaultHeight));
         var appWindow = new AppWindowControl(prefs, log.Warning);
         var capture = new WindowCapture(data.ScreenshotsFolder, log);
-        // A drive script plays like the headless runner, with seed 1, so that the same script shows the same game on
-        // every machine (screenshots, tests); a replay keeps its own seed.
-        var seeded = first.ContinueWith(t => t.Result.Replay?.Seed ?? (t.Result.Driver is null ? (ulong)DateTime.UtcNow.Ticks : 1UL), workers);
-        var started = EngineStart.Begin(first, seeded, sound, settings, appWindow, capture, options, log, after: warmup, workers);
+        var started = EngineStart.Begin(first, sound, settings, appWindow, capture, options, log, after: warmup, workers);
         if (!RaylibWindow.Open(width, height, "Pimo"))
         {
             first.GetAwaiter().GetResult();
@@ -86,12 +83,11 @@ internal static class DesktopApp
             Raylib.CloseWindow();
             throw;
         }
-        var (content, scene, replay, driver) = firstScene;
-        var seed = seeded.GetAwaiter().GetResult();
+        var (content, scene, replay, driver, seed) = firstScene;
         log.Info($"pimo {Version}: data in {data.Root}, seed {seed}{(options.Mute ? ", muted" : "")}");
         var bench = options.BenchFrames is { } benchFrames ? new FrameBench(scene, benchFrames, stdout) : null;
         // The art goes up while the engine may still be loading its first scene.
-        var composer = new ScreenComposer(content, sprites, glyphs, log, bench?.Counter);
+        var composer = new ScreenComposer(content, scene, sprites, glyphs, log, bench?.Counter);
         startup.Mark("art");
         StartedEngine ready;
         // A first scene that fails to read is reported from here, with its file and place, once the window is closed.

@@ -32,13 +32,13 @@ internal static class EngineStart
     /// Starts once <paramref name="after"/> is done (the warm-up, which reads the same content catalogue). A failure
     /// (content the game refuses) is rethrown where the window waits for the engine, and reported from there.
     /// </summary>
-    public static Task<StartedEngine> Begin(Task<FirstScene> first, Task<ulong> seed, Task<Sound> sound, ISettingsStore settings, IAppWindow window,
+    public static Task<StartedEngine> Begin(Task<FirstScene> first, Task<Sound> sound, ISettingsStore settings, IAppWindow window,
         IScreenCapture capture, DesktopOptions options, Log log, Task after, TaskScheduler workers) => after.ContinueWith(_ =>
     {
         var f = first.GetAwaiter().GetResult();
         // A recorded or replayed run reports its facts, as the headless runner's would.
         bool facts = options.RecordFile is not null || f.Replay is not null;
-        return Build(new Request(f.Content, f.Scene, seed.GetAwaiter().GetResult(), settings, window, capture, sound.GetAwaiter().GetResult(),
+        return Build(new Request(f.Content, f.Scene, f.Seed, settings, window, capture, sound.GetAwaiter().GetResult(),
             options.Mute, facts, log));
     }, workers);
 

@@ -4,10 +4,10 @@ using Pimo.Platform;
 namespace Pimo.Desktop;
 
 /// <summary>
-/// What the window starts with from its command line: the content catalogue, the scene to show first, and the
-/// replay or drive script it plays. Read on a worker while the window opens.
+/// What the window starts with from its command line: the content catalogue, the scene to show first, the
+/// replay or drive script it plays and the seed of its game. Read on a worker while the window opens.
 /// </summary>
-internal sealed record FirstScene(ContentCatalog Content, string Scene, Replay? Replay, Driver? Driver)
+internal sealed record FirstScene(ContentCatalog Content, string Scene, Replay? Replay, Driver? Driver, ulong Seed)
 {
     /// <summary>
     /// Reads the catalogue and the files the options name; a scene the catalogue lacks is refused like a bad option.
@@ -28,6 +28,9 @@ internal sealed record FirstScene(ContentCatalog Content, string Scene, Replay? 
             var full = Path.GetFullPath(scriptPath, workingFolder);
             driver = new Driver(DriveScript.Parse(BoundedFile.ReadAllText(full, FileCaps.Script), scriptPath), Path.GetDirectoryName(full)!);
         }
-        return new FirstScene(content, scene, replay, driver);
+        // A drive script plays like the headless runner, with seed 1, so that the same script shows the same game on
+        // every machine (screenshots, tests); a replay keeps its own seed.
+        var seed = replay?.Seed ?? (driver is null ? (ulong)DateTime.UtcNow.Ticks : 1UL);
+        return new FirstScene(content, scene, replay, driver, seed);
     }
 }
